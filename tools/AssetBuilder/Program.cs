@@ -21,7 +21,7 @@ using (var fonts = new ArtFonts(sources.CjkBoldFont, sources.CjkRegularFont))
     new ContactSheet(fonts).Write(output, pictures);
 }
 
-new SoundBuilder(output).Write();
+new SoundBuilder(output, sources).Write();
 new FontSubsetter(output, sources).Write();
 Credits.Write(output, sources);
 
