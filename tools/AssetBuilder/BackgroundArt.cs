@@ -12,14 +12,19 @@ internal sealed class BackgroundArt(EmojiPainter emoji)
     public const int Width = 720;
     public const int Height = 1280;
 
-    private sealed record Scene(string File, SKColor SkyTop, SKColor SkyBottom, SKColor HillFar, SKColor HillNear, int[] Decor, int Seed);
+    private sealed record Scene(string File, SKColor SkyTop, SKColor SkyBottom, SKColor HillFar, SKColor HillNear,
+        int[] Ridge, int[] Foreground, int Seed);
 
     private static readonly Scene[] Scenes =
     [
-        new("bg_animal", new SKColor(255, 214, 224), new SKColor(255, 244, 230), new SKColor(168, 220, 140), new SKColor(124, 196, 104), [0x1F33C, 0x1F98B, 0x1F43E, 0x1F33C], 11),
-        new("bg_crop", new SKColor(255, 226, 160), new SKColor(255, 248, 222), new SKColor(222, 200, 110), new SKColor(180, 170, 70), [0x1F33E, 0x1F33B, 0x1F41D, 0x1F33E], 23),
-        new("bg_house", new SKColor(176, 216, 255), new SKColor(236, 246, 255), new SKColor(170, 206, 176), new SKColor(132, 182, 150), [0x2601, 0x1F3E1, 0x1F332, 0x2601], 37),
-        new("bg_wood", new SKColor(190, 232, 200), new SKColor(240, 250, 236), new SKColor(110, 176, 120), new SKColor(70, 140, 90), [0x1F343, 0x1F344, 0x1F426, 0x1F343], 41),
+        new("bg_animal", new SKColor(255, 206, 220), new SKColor(255, 244, 230), new SKColor(176, 222, 146), new SKColor(120, 194, 100),
+            [0x1F333, 0x1F411, 0x1F333, 0x1F404], [0x1F33C, 0x1F98B, 0x1F337, 0x1F33C], 11),
+        new("bg_crop", new SKColor(255, 218, 150), new SKColor(255, 248, 222), new SKColor(226, 206, 120), new SKColor(176, 170, 72),
+            [0x1F33E, 0x1F33B, 0x1F33E, 0x1F33E], [0x1F33B, 0x1F41D, 0x1F33E, 0x1F955], 23),
+        new("bg_house", new SKColor(168, 210, 255), new SKColor(236, 246, 255), new SKColor(176, 212, 180), new SKColor(128, 182, 148),
+            [0x1F3E1, 0x1F332, 0x1F3E0, 0x1F333], [0x1F337, 0x1F33C, 0x1F6B2, 0x1F337], 37),
+        new("bg_wood", new SKColor(184, 230, 200), new SKColor(240, 250, 236), new SKColor(104, 172, 116), new SKColor(66, 136, 88),
+            [0x1F332, 0x1F332, 0x1F333, 0x1F332], [0x1F344, 0x1F343, 0x1F426, 0x1F43F], 41),
     ];
 
     public void Write(BuildOutput output, PictureSet pictures)
@@ -48,53 +53,89 @@ internal sealed class BackgroundArt(EmojiPainter emoji)
         using var canvas = new SKCanvas(bitmap);
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
-            [scene.SkyTop, scene.SkyBottom, scene.SkyBottom], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            [scene.SkyTop, scene.SkyBottom, scene.SkyBottom], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(0, 0, Width, Height, paint);
         paint.Shader = null;
 
         var random = new Random(scene.Seed);
-        // Big soft light blobs: depth without edges.
-        for (int i = 0; i < 9; i++)
+        Shapes.Glow(canvas, Width - 90, 110, 260, new SKColor(255, 255, 236, 150));
+        DotPattern(canvas, Shapes.Lighter(scene.SkyTop, 0.6f).WithAlpha(60));
+        for (int i = 0; i < 3; i++)
         {
-            float x = (float)random.NextDouble() * Width;
-            float y = (float)random.NextDouble() * Height * 0.8f;
-            float r = 80 + (float)random.NextDouble() * 160;
-            Shapes.Glow(canvas, x, y, r, new SKColor(255, 255, 255, 60));
+            Cloud(canvas, 90 + i * 260 + (float)random.NextDouble() * 60, 120 + (float)random.NextDouble() * 140 + (i == 1 ? 60 : 0), 0.8f + (float)random.NextDouble() * 0.4f);
         }
 
-        DrawHill(canvas, scene.HillFar.WithAlpha(200), 1060, 60, 0.9f, random);
-        DrawHill(canvas, scene.HillNear, 1140, 50, 1.4f, random);
-        paint.Color = Shapes.Darker(scene.HillNear, 0.12f);
-        canvas.DrawRect(0, 1230, Width, 50, paint);
-
-        // A few motifs, faded, only in the top and bottom bands.
-        for (int i = 0; i < 10; i++)
+        DrawHill(canvas, Shapes.Lighter(scene.HillFar, 0.35f).WithAlpha(230), 1010, 40, 0.7f, random);
+        float[] ridge = DrawHill(canvas, scene.HillFar, 1080, 55, 1.1f, random);
+        for (int i = 0; i < 9; i++)
         {
-            bool top = i % 2 == 0;
-            float x = 40 + (float)random.NextDouble() * (Width - 80);
-            float y = top ? 40 + (float)random.NextDouble() * 180 : 1110 + (float)random.NextDouble() * 130;
-            float size = 34 + (float)random.NextDouble() * 30;
-            using var fade = new SKPaint { Color = new SKColor(255, 255, 255, top ? (byte)110 : (byte)170) };
+            float x = 30 + i * 82 + (float)random.NextDouble() * 30;
+            float size = 40 + (float)random.NextDouble() * 18;
+            float groundY = ridge[Math.Clamp((int)(x / 8), 0, ridge.Length - 1)];
+            using var fade = new SKPaint { Color = new SKColor(255, 255, 255, 215) };
             canvas.SaveLayer(fade);
-            emoji.Draw(canvas, char.ConvertFromUtf32(scene.Decor[i % scene.Decor.Length]), x, y, size, angle: (float)(random.NextDouble() * 30 - 15));
+            emoji.Draw(canvas, char.ConvertFromUtf32(scene.Ridge[i % scene.Ridge.Length]), x, groundY - size * 0.38f, size);
             canvas.Restore();
+        }
+
+        DrawHill(canvas, scene.HillNear, 1170, 45, 1.5f, random);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = 50 + i * 104 + (float)random.NextDouble() * 40;
+            float y = 1200 + (float)random.NextDouble() * 60;
+            emoji.Draw(canvas, char.ConvertFromUtf32(scene.Foreground[i % scene.Foreground.Length]), x, y, 34 + (float)random.NextDouble() * 16,
+                shadow: 2f, angle: (float)(random.NextDouble() * 24 - 12));
         }
 
         // A gentle vignette pulls the eye to the board.
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(Width / 2f, Height * 0.48f), Height * 0.75f,
-            [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(40, 20, 50, 70)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(40, 20, 50, 60)], [0f, 0.62f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(0, 0, Width, Height, paint);
         return bitmap;
     }
 
-    private static void DrawHill(SKCanvas canvas, SKColor colour, float baseY, float amplitude, float frequency, Random random)
+    /// <summary>A faint diagonal polka-dot pattern over the sky: texture without contrast behind the board.</summary>
+    private static void DotPattern(SKCanvas canvas, SKColor colour)
+    {
+        using var dot = new SKPaint { IsAntialias = true, Color = colour };
+        for (int row = 0; row < Height / 48 + 1; row++)
+        {
+            for (int col = 0; col < Width / 48 + 2; col++)
+            {
+                float x = col * 48 + (row % 2) * 24;
+                float y = row * 48;
+                canvas.DrawCircle(x, y, 7, dot);
+            }
+        }
+    }
+
+    private static void Cloud(SKCanvas canvas, float cx, float cy, float scale)
+    {
+        using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(120, 140, 180, 40), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+        using var puff = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 235) };
+        (float X, float Y, float R)[] puffs = [(-50, 10, 30), (-18, -14, 40), (24, -6, 34), (56, 12, 26), (0, 16, 30)];
+        foreach ((float x, float y, float r) in puffs)
+        {
+            canvas.DrawCircle(cx + x * scale, cy + (y + 8) * scale, r * scale, shade);
+        }
+
+        foreach ((float x, float y, float r) in puffs)
+        {
+            canvas.DrawCircle(cx + x * scale, cy + y * scale, r * scale, puff);
+        }
+    }
+
+    /// <summary>Draws a rolling hill and returns its ridge height every 8 pixels (for placing things on it).</summary>
+    private static float[] DrawHill(SKCanvas canvas, SKColor colour, float baseY, float amplitude, float frequency, Random random)
     {
         float phase = (float)(random.NextDouble() * Math.PI * 2);
+        var ridge = new float[Width / 8 + 1];
         var pathBuilder = new SKPathBuilder();
         pathBuilder.MoveTo(0, Height);
         for (int x = 0; x <= Width; x += 8)
         {
             float y = baseY - amplitude * MathF.Sin(x / (float)Width * MathF.PI * 2f * frequency + phase);
+            ridge[x / 8] = y;
             pathBuilder.LineTo(x, y);
         }
 
@@ -108,6 +149,7 @@ internal sealed class BackgroundArt(EmojiPainter emoji)
         };
         using SKPath path = pathBuilder.Detach();
         canvas.DrawPath(path, paint);
+        return ridge;
     }
 
     private static SKBitmap DrawSunFlare()

@@ -19,10 +19,10 @@ internal static class Credits
         Row(text, "Noto Sans CJK (Bold face, Japanese, index 0 of the collection)", Sources.CjkPackage, "SIL Open Font License 1.1",
             "`Fonts/ui_font.ttf` (a subset of the face), numbers and lettering drawn into the pictures");
         text.Append('\n');
-        text.Append("Both fonts are Copyright Google LLC / Adobe and distributed under the SIL Open Font License, ");
-        text.Append("version 1.1 (https://openfontlicense.org). The subset font keeps the original name records, ");
-        text.Append("including the copyright and licence notices; as a modified version it is shipped only ");
-        text.Append("inside this game, never sold on its own.\n\n");
+        text.Append("Noto Color Emoji is Copyright 2013-2022 Google Inc.; Noto Sans CJK is Copyright 2014-2021 Adobe. ");
+        text.Append("Noto is a trademark of Google Inc. Both are licensed under the SIL Open Font License, version 1.1; ");
+        text.Append("its full text is in `Fonts/OFL.txt`. The subset font keeps the original name records, including ");
+        text.Append("the copyright and licence notices, and is shipped only as part of this game, never sold on its own.\n\n");
         text.Append("## Made by the builder\n\n");
         text.Append("- Tile composition, theme badges, the interface skin (`Atlas/UI`), board frames, logos, title, ");
         text.Append("backgrounds, flares, the merge glow and the cell marker: drawn with SkiaSharp (MIT) by our own code.\n");
@@ -33,6 +33,7 @@ internal static class Credits
         text.Append("carries no licence of its own).\n\n");
         text.Append("All generated content is part of MeadowMerge and licensed with it.\n");
         output.WriteText(output.Content("CREDITS.md"), text.ToString());
+        output.WriteText(output.Content(Path.Combine("Fonts", "OFL.txt")), LicenceText.ReadOfl(sources.CjkCopyright));
     }
 
     private static void Row(StringBuilder text, string source, string package, string licence, string use)

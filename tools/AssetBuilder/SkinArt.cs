@@ -29,7 +29,8 @@ internal sealed class SkinArt(ArtFonts fonts)
 
         pictures.Add(Atlas, "panel", DrawPanel(new SKColor(255, 250, 238), new SKColor(250, 236, 210), new SKColor(214, 176, 128)), [36, 36, 36, 40]);
         pictures.Add(Atlas, "panel_dark", DrawPanel(new SKColor(40, 36, 64, 200), new SKColor(24, 20, 44, 210), new SKColor(255, 255, 255, 70)), [36, 36, 36, 40]);
-        pictures.Add(Atlas, "msgbox_frame", DrawMessageFrame(), [56, 88, 56, 56]);
+        pictures.Add(Atlas, "msgbox_frame", DrawMessageFrame(new SKColor(255, 178, 80), new SKColor(246, 128, 52)), [56, 88, 56, 56]);
+        pictures.Add(Atlas, "msgbox_frame_reward", DrawMessageFrame(new SKColor(150, 220, 90), new SKColor(84, 170, 60)), [56, 88, 56, 56]);
         pictures.Add(Atlas, "bar_bg", DrawBar(new SKColor(70, 56, 90, 200), new SKColor(110, 96, 130, 200), gloss: 0f), [16, 14, 16, 14]);
         pictures.Add(Atlas, "bar_fill", DrawBar(new SKColor(150, 230, 90), new SKColor(70, 170, 50), gloss: 0.45f), [16, 14, 16, 14]);
         pictures.Add(Atlas, "cell_frame", DrawCellFrame(new SKColor(255, 255, 255, 235), new SKColor(200, 180, 150), 4), [28, 28, 28, 28]);
@@ -111,7 +112,7 @@ internal sealed class SkinArt(ArtFonts fonts)
     }
 
     /// <summary>A cream card with a ribbon-coloured header band and a dotted stitch line.</summary>
-    private static SKBitmap DrawMessageFrame()
+    private static SKBitmap DrawMessageFrame(SKColor headerTop, SKColor headerBottom)
     {
         SKBitmap bitmap = Png.NewBitmap(176, 208);
         using var canvas = new SKCanvas(bitmap);
@@ -126,7 +127,7 @@ internal sealed class SkinArt(ArtFonts fonts)
         canvas.ClipRoundRect(new SKRoundRect(inner, 28, 28), antialias: true);
         var header = new SKRect(inner.Left, inner.Top, inner.Right, inner.Top + 62);
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, header.Top), new SKPoint(0, header.Bottom),
-            [new SKColor(255, 178, 80), new SKColor(246, 128, 52)], SKShaderTileMode.Clamp);
+            [headerTop, headerBottom], SKShaderTileMode.Clamp);
         canvas.DrawRect(header, paint);
         paint.Shader = null;
         paint.Color = new SKColor(255, 255, 255, 80);

@@ -4,7 +4,7 @@ namespace MeadowMerge.AssetBuilder;
 /// The installed files the content is made from. Every one is a Debian package named in the README;
 /// nothing is fetched at run time.
 /// </summary>
-internal sealed record Sources(string EmojiFont, string CjkRegularFont, string CjkBoldFont, string OggEncoder)
+internal sealed record Sources(string EmojiFont, string CjkRegularFont, string CjkBoldFont, string CjkCopyright, string OggEncoder)
 {
     public const string EmojiPackage = "fonts-noto-color-emoji";
     public const string CjkPackage = "fonts-noto-cjk";
@@ -13,6 +13,7 @@ internal sealed record Sources(string EmojiFont, string CjkRegularFont, string C
         Require("/usr/share/fonts/truetype/noto/NotoColorEmoji.ttf", EmojiPackage),
         Require("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", CjkPackage),
         Require("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", CjkPackage),
+        Require("/usr/share/doc/fonts-noto-cjk/copyright", CjkPackage),
         Require("/usr/bin/oggenc", "vorbis-tools"));
 
     private static string Require(string path, string package)
