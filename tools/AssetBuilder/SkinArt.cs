@@ -27,13 +27,13 @@ internal sealed class SkinArt(ArtFonts fonts)
 
         AddButtonStates(pictures, "btn_round", new SKColor(255, 244, 222), round: true);
 
-        pictures.Add(Atlas, "panel", DrawPanel(new SKColor(255, 250, 238), new SKColor(250, 236, 210), new SKColor(214, 176, 128)), [36, 36, 36, 40]);
-        pictures.Add(Atlas, "panel_dark", DrawPanel(new SKColor(40, 36, 64, 200), new SKColor(24, 20, 44, 210), new SKColor(255, 255, 255, 70)), [36, 36, 36, 40]);
+        pictures.Add(Atlas, "panel", DrawCard(112, 28, 5, new SKColor(255, 250, 238), new SKColor(250, 236, 210), new SKColor(214, 176, 128), 4), [36, 36, 36, 40]);
+        pictures.Add(Atlas, "panel_dark", DrawCard(112, 28, 5, new SKColor(40, 36, 64, 200), new SKColor(24, 20, 44, 210), new SKColor(255, 255, 255, 70), 4), [36, 36, 36, 40]);
         pictures.Add(Atlas, "msgbox_frame", DrawMessageFrame(new SKColor(255, 178, 80), new SKColor(246, 128, 52)), [56, 88, 56, 56]);
         pictures.Add(Atlas, "msgbox_frame_reward", DrawMessageFrame(new SKColor(150, 220, 90), new SKColor(84, 170, 60)), [56, 88, 56, 56]);
         pictures.Add(Atlas, "bar_bg", DrawBar(new SKColor(70, 56, 90, 200), new SKColor(110, 96, 130, 200), gloss: 0f), [16, 14, 16, 14]);
         pictures.Add(Atlas, "bar_fill", DrawBar(new SKColor(150, 230, 90), new SKColor(70, 170, 50), gloss: 0.45f), [16, 14, 16, 14]);
-        pictures.Add(Atlas, "cell_frame", DrawCellFrame(new SKColor(255, 255, 255, 235), new SKColor(200, 180, 150), 4), [28, 28, 28, 28]);
+        pictures.Add(Atlas, "cell_frame", DrawCard(80, 20, 2.5f, new SKColor(255, 255, 255, 235), new SKColor(243, 240, 236, 235), new SKColor(200, 180, 150), 4), [28, 28, 28, 28]);
         pictures.Add(Atlas, "cell_select", DrawSelectFrame(), [28, 28, 28, 28]);
         pictures.Add(Atlas, "white", DrawWhite(), [3, 3, 3, 3]);
         pictures.Add(Atlas, "badge", DrawBadge());
@@ -101,13 +101,15 @@ internal sealed class SkinArt(ArtFonts fonts)
         return bitmap;
     }
 
-    private static SKBitmap DrawPanel(SKColor top, SKColor bottom, SKColor edge)
+    /// <summary>A square card with a soft shadow and an outline: panels (large) and list cells (small).</summary>
+    private static SKBitmap DrawCard(int size, float radius, float shadow, SKColor top, SKColor bottom, SKColor edge, float edgeWidth)
     {
-        SKBitmap bitmap = Png.NewBitmap(112, 112);
+        SKBitmap bitmap = Png.NewBitmap(size, size);
         using var canvas = new SKCanvas(bitmap);
-        var body = new SKRect(8, 6, 104, 100);
-        Shapes.SoftShadow(canvas, body, 28, 5, 4, 70);
-        Shapes.GlossyBox(canvas, body, 28, top, bottom, rim: 0, gloss: 0f, outline: edge, outlineWidth: 4);
+        float inset = shadow + 3f;
+        var body = new SKRect(inset, inset - 2f, size - inset, size - inset - shadow + 2f);
+        Shapes.SoftShadow(canvas, body, radius, shadow, shadow * 0.8f, 70);
+        Shapes.GlossyBox(canvas, body, radius, top, bottom, gloss: 0f, outline: edge, outlineWidth: edgeWidth);
         return bitmap;
     }
 
@@ -153,16 +155,6 @@ internal sealed class SkinArt(ArtFonts fonts)
         using var canvas = new SKCanvas(bitmap);
         Shapes.GlossyBox(canvas, new SKRect(2, 2, 62, 34), 15, top, bottom, gloss: gloss,
             outline: Shapes.Darker(bottom, 0.3f), outlineWidth: 2.5f);
-        return bitmap;
-    }
-
-    private static SKBitmap DrawCellFrame(SKColor fill, SKColor edge, float edgeWidth)
-    {
-        SKBitmap bitmap = Png.NewBitmap(80, 80);
-        using var canvas = new SKCanvas(bitmap);
-        var body = new SKRect(4, 3, 76, 75);
-        Shapes.SoftShadow(canvas, body, 20, 2.5f, 2, 50);
-        Shapes.GlossyBox(canvas, body, 20, fill, Shapes.Darker(fill, 0.05f), gloss: 0f, outline: edge, outlineWidth: edgeWidth);
         return bitmap;
     }
 
