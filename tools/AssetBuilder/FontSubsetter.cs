@@ -14,6 +14,8 @@ internal sealed class FontSubsetter(BuildOutput output, Sources sources)
     /// <summary>Face 0 of Noto Sans CJK is the Japanese one; every face holds the full Han, kana and Hangul set.</summary>
     public const int FaceIndex = 0;
 
+    private const string DebianSubsetCommand = "/usr/bin/pyftsubset";
+
     public void Write()
     {
         SortedSet<int> wanted = FontCharacters.Collect(output.Content(Path.Combine("Data", "language")), out List<string> tables);
@@ -47,11 +49,11 @@ internal sealed class FontSubsetter(BuildOutput output, Sources sources)
 
     private void RunSubsetter(string unicodesFile, string fontPath)
     {
-        // Prefer the pyftsubset command; Debian's python3-fonttools alone ships only the module, so fall
-        // back to running that module with the system interpreter (not whatever python3 is first on PATH).
-        string? command = FindOnPath("pyftsubset");
-        var start = new ProcessStartInfo(command ?? "/usr/bin/python3");
-        if (command is null)
+        // Debian's fontTools, never whichever python3 comes first on PATH: another fontTools version
+        // would cut the font differently and the output would no longer be byte-stable across machines.
+        // python3-fonttools alone ships only the module; the pyftsubset command comes with "fonttools".
+        var start = new ProcessStartInfo(File.Exists(DebianSubsetCommand) ? DebianSubsetCommand : "/usr/bin/python3");
+        if (!File.Exists(DebianSubsetCommand))
         {
             start.ArgumentList.Add("-m");
             start.ArgumentList.Add("fontTools.subset");
@@ -67,19 +69,5 @@ internal sealed class FontSubsetter(BuildOutput output, Sources sources)
         start.ArgumentList.Add("--no-hinting");
         start.ArgumentList.Add("--desubroutinize");
         ProcessRunner.Run(start, "font subsetter (package python3-fonttools)");
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }

@@ -38,7 +38,7 @@ internal sealed class TileArt(EmojiPainter emoji, ArtFonts fonts)
     public static SKColor TileColour(TileLook look, int index, float lightnessShift = 0f)
     {
         float t = index / (float)(Steps - 1);
-        float hue = (look.Hue + 14f * t + 360f) % 360f;
+        float hue = (look.Hue + look.HueDrift * t + 360f) % 360f;
         return Shapes.Hsl(hue, 55f + 30f * t, 84f - 44f * t + lightnessShift);
     }
 

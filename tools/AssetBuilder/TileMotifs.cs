@@ -6,8 +6,8 @@ internal sealed record MotifLayer(int CodePoint, float Dx = 0f, float Dy = 0f, f
     public string Text => char.ConvertFromUtf32(CodePoint);
 }
 
-/// <summary>A look: its sprite prefix, its tile hue and the fifteen pictures from the "2" tile to "32768".</summary>
-internal sealed record TileLook(string Name, string ThemeSprite, float Hue, MotifLayer[][] Steps);
+/// <summary>A look: its sprite prefix, its tile hue (and how far the hue drifts up the chain) and its fifteen pictures.</summary>
+internal sealed record TileLook(string Name, string ThemeSprite, float Hue, float HueDrift, MotifLayer[][] Steps);
 
 /// <summary>
 /// The picture chains of the four looks. Each step is a visible step up from the one before: small to
@@ -22,7 +22,7 @@ internal static class TileMotifs
 
     public static readonly TileLook[] Looks =
     [
-        new("animal", "thema_animal", 345f,
+        new("animal", "thema_animal", 345f, 14f,
         [
             One(0x1F95A), // egg
             One(0x1F423), // hatching chick
@@ -40,7 +40,7 @@ internal static class TileMotifs
             One(0x1F984), // unicorn
             Crowned(0x1F409), // dragon, crowned: the top of the chain
         ]),
-        new("crop", "thema_crop", 42f,
+        new("crop", "thema_crop", 46f, -16f, // gold ripening to harvest orange
         [
             One(0x1FAD8), // beans (the seed)
             One(0x1F331), // seedling
@@ -58,7 +58,7 @@ internal static class TileMotifs
             One(0x1F349), // watermelon
             Crowned(0x1F383), // prize pumpkin
         ]),
-        new("house", "thema_house", 208f,
+        new("house", "thema_house", 208f, 14f,
         [
             One(0x1F9F1), // brick
             One(0x1FAA8), // rock
@@ -76,7 +76,7 @@ internal static class TileMotifs
             One(0x1F3EF), // palace
             Crowned(0x1F3F0), // castle
         ]),
-        new("tree", "thema_wood", 128f,
+        new("tree", "thema_wood", 128f, 14f,
         [
             One(0x1F330), // seed
             One(0x1F331), // sprout
