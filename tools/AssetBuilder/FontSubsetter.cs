@@ -20,6 +20,10 @@ internal sealed class FontSubsetter(BuildOutput output, Sources sources)
     {
         SortedSet<int> wanted = FontCharacters.Collect(output.Content(Path.Combine("Data", "language")), out List<string> tables);
         Console.WriteLine($"font: {tables.Count} language tables, {wanted.Count} characters wanted");
+        if (tables.Count == 0)
+        {
+            Console.WriteLine("warning: no language tables under Data/language; the font gets only the Western base");
+        }
 
         List<int> present;
         using (SKTypeface face = SKTypeface.FromFile(sources.CjkBoldFont, FaceIndex)

@@ -85,7 +85,7 @@ public class AtlasContentTests
         }
     }
 
-    internal static (int Width, int Height) PngSize(string path)
+    private static (int Width, int Height) PngSize(string path)
     {
         byte[] head = new byte[24];
         using (FileStream file = File.OpenRead(path))
