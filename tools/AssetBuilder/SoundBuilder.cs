@@ -11,12 +11,12 @@ internal sealed class SoundBuilder(BuildOutput output, Sources sources)
 
     public void Write()
     {
-        foreach ((string file, float seconds, Action<Synth> score) in SoundEffects.All)
+        foreach ((string file, float seconds, float peak, Action<Synth> score) in SoundEffects.All)
         {
             var synth = new Synth(SoundEffects.SampleRate, (int)(seconds * SoundEffects.SampleRate), channels: 1, circular: false);
             score(synth);
             FadeTail(synth.Buffer[0]);
-            synth.Normalise(0.8f);
+            synth.Normalise(peak);
             output.WriteBytes(output.Content(Path.Combine("Sounds", "SFX", file)), WavWriter.Encode(synth.Buffer, SoundEffects.SampleRate));
         }
 

@@ -8,17 +8,20 @@ internal static class SoundEffects
 {
     public const int SampleRate = 44100;
 
-    /// <summary>File name (under Sounds/SFX/) and the score that renders it.</summary>
-    public static readonly (string File, float Seconds, Action<Synth> Score)[] All =
+    /// <summary>
+    /// File name (under Sounds/SFX/), length, peak level and the score that renders it. The sounds heard
+    /// on every swipe and click peak lower than the rare celebrations, so play never gets tiring.
+    /// </summary>
+    public static readonly (string File, float Seconds, float Peak, Action<Synth> Score)[] All =
     [
-        ("move_1.wav", 0.22f, s => Move(s, 0f, 11)),
-        ("move_2.wav", 0.22f, s => Move(s, 2f, 12)),
-        ("button.wav", 0.12f, Button),
-        ("merge.wav", 0.4f, Merge),
-        ("coin.wav", 0.6f, Coin),
-        ("reward.wav", 1.3f, Reward),
-        ("clear.wav", 2.6f, Clear),
-        ("gameover.wav", 2.0f, GameOver),
+        ("move_1.wav", 0.22f, 0.5f, s => Move(s, 0f, 11)),
+        ("move_2.wav", 0.22f, 0.5f, s => Move(s, 2f, 12)),
+        ("button.wav", 0.12f, 0.55f, Button),
+        ("merge.wav", 0.4f, 0.65f, Merge),
+        ("coin.wav", 0.6f, 0.65f, Coin),
+        ("reward.wav", 1.3f, 0.75f, Reward),
+        ("clear.wav", 2.6f, 0.8f, Clear),
+        ("gameover.wav", 2.0f, 0.7f, GameOver),
     ];
 
     /// <summary>A soft swish and a wooden tap: the tiles sliding home.</summary>
