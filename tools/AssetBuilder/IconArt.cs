@@ -165,20 +165,23 @@ internal sealed class IconArt(EmojiPainter emoji, ArtFonts fonts)
     private SKBitmap DrawTitle()
     {
         const int width = 640;
-        const int height = 290;
+        const int height = 280;
         SKBitmap bitmap = Png.NewBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
-        int[] heroes = [0x1F425, 0x1F33B, 0x1F3E1, 0x1F333];
-        for (int i = 0; i < heroes.Length; i++)
+        // One hero of each look around the words, tilted outwards like stickers.
+        (int Emoji, float X, float Y, float Angle)[] heroes =
+        [
+            (0x1F425, 64, 104, -14f), (0x1F33B, 576, 100, 14f), (0x1F3E1, 122, 222, -8f), (0x1F333, 522, 220, 8f),
+        ];
+        foreach ((int hero, float x, float y, float angle) in heroes)
         {
-            float x = 110 + i * 140;
-            emoji.Draw(canvas, char.ConvertFromUtf32(heroes[i]), x, 42 + (i % 2) * 8, 66, shadow: 3f, angle: i % 2 == 0 ? -8f : 8f);
+            emoji.Draw(canvas, char.ConvertFromUtf32(hero), x, y, 84, shadow: 4f, angle: angle);
         }
 
         using var font = new SKFont(fonts.Bold, 108) { Subpixel = true, Edging = SKFontEdging.Antialias };
-        DrawTitleWord(canvas, font, "Meadow", width / 2f, 178, new SKColor(120, 200, 80), new SKColor(60, 140, 40));
+        DrawTitleWord(canvas, font, "Meadow", width / 2f, 146, new SKColor(120, 200, 80), new SKColor(60, 140, 40));
         font.Size = 84;
-        DrawTitleWord(canvas, font, "Merge", width / 2f, 258, new SKColor(255, 190, 60), new SKColor(235, 120, 30));
+        DrawTitleWord(canvas, font, "Merge", width / 2f, 240, new SKColor(255, 190, 60), new SKColor(235, 120, 30));
         return bitmap;
     }
 
