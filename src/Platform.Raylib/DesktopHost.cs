@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Rl = Raylib_cs.Raylib;
 
@@ -88,7 +89,12 @@ public sealed class DesktopHost : IDisposable
                 double now = clock.Elapsed.TotalSeconds;
                 engine.RunFrame((float)(now - last));
                 last = now;
-                FramesRun++;
+                if (++FramesRun == 1)
+                {
+                    using var self = Process.GetCurrentProcess();
+                    engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                        $"First frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the start."));
+                }
             }
         }
         finally
