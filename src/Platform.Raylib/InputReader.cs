@@ -34,6 +34,16 @@ internal static class InputReader
         Vector2 at = touched && !mouseHeld ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
         input.SetPointerPosition(new Vector2(at.X, screenHeight - at.Y));
         input.SetPointerButton(mouseHeld || touched);
+        // A tap shorter than a frame is pressed and released before the frame looks: raylib then reports
+        // the key up on both frames, but it queues the press, so the game still sees it go down and up.
+        for (int pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+        {
+            Key key = Map((KeyboardKey)pressed);
+            if (key != Key.None)
+            {
+                input.SetKey(key, true);
+            }
+        }
         foreach ((Key key, KeyboardKey rk) in Keys)
         {
             input.SetKey(key, Rl.IsKeyDown(rk));
@@ -47,6 +57,18 @@ internal static class InputReader
         {
             AddTyped(input, c);
         }
+    }
+
+    private static Key Map(KeyboardKey key)
+    {
+        foreach ((Key k, KeyboardKey rk) in Keys)
+        {
+            if (rk == key)
+            {
+                return k;
+            }
+        }
+        return Key.None;
     }
 
     private static void AddTyped(InputState input, int codepoint)
