@@ -49,14 +49,20 @@ public sealed class Material
     /// <summary>Binds a texture (by resource name) to a sampler uniform.</summary>
     public void SetTexture(string name, string texturePath)
     {
+        _renderTextures.Remove(name);
         _textures[name] = texturePath;
         Version++;
     }
 
-    /// <summary>Binds an off-screen picture (e.g. an image effect's working target) to a sampler uniform.</summary>
+    /// <summary>
+    /// Binds an off-screen picture (e.g. an image effect's working target) to a sampler uniform, in place
+    /// of any picture bound under that name. A temporary target is only valid in the frame it was taken
+    /// in: bind it again each frame.
+    /// </summary>
     public void SetTexture(string name, IRenderTarget target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        _textures.Remove(name);
         _renderTextures[name] = target;
         Version++;
     }

@@ -46,6 +46,23 @@ public sealed class ShaderTests
     }
 
     [DisplayFact]
+    public void A_shader_registered_anew_is_compiled_again_and_a_fixed_one_recovers()
+    {
+        using var h = new DisplayHarness();
+        h.Engine.Shaders.Register("Test/Swap", Head + "void main() { finalColor = vec4(1.0, 0.0, 0.0, 1.0) broken; }");
+        Camera camera = h.AddCamera(100f, aspect: 0.5f, clear: Backdrop);
+        var material = new Material("Test/Swap");
+        camera.ImageEffects.Add(new Effect((src, dst, ctx) => ctx.Blit(src, dst, material)));
+        PixelAssert.Near(h.Capture(), 150, 200, Backdrop);
+
+        h.Engine.Shaders.Register("Test/Swap", Head + "void main() { finalColor = vec4(0.0, 1.0, 0.0, 1.0); }");
+        PixelAssert.Near(h.Capture(), 150, 200, new Color(0, 255, 0));
+        h.Engine.Shaders.Register("Test/Swap", Head + "void main() { finalColor = vec4(0.0, 0.0, 1.0, 1.0); }");
+        PixelAssert.Near(h.Capture(), 150, 200, new Color(0, 0, 255));
+        Assert.Single(h.Warnings);
+    }
+
+    [DisplayFact]
     public void Passes_and_a_working_target_bound_to_a_material_reach_the_shader()
     {
         using var h = new DisplayHarness();
