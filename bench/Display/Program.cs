@@ -26,22 +26,24 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
-        (double startup, double fps) = mode == "blank" ? Blank(frames) : Game(frames, effects);
+        (double startup, double fps, double bytes) = mode == "blank" ? Blank(frames) : Game(frames, effects);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mode={mode}{(effects ? "+effects" : "")} startup_ms={startup:F0} fps={fps:F1} frames={frames}"));
+            $"mode={mode}{(effects ? "+effects" : "")} startup_ms={startup:F0} fps={fps:F1} alloc_bytes_per_frame={bytes:F0} frames={frames}"));
         return 0;
     }
 
-    private static (double StartupMs, double Fps) Blank(int frames)
+    private static (double StartupMs, double Fps, double BytesPerFrame) Blank(int frames)
     {
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.InitWindow(Width, Height, "blank");
         double startup = 0;
         var clock = new Stopwatch();
+        long allocated = 0;
         for (int i = 0; i <= frames; i++)
         {
             if (i == 1)
             {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
                 clock.Start();
             }
             Rl.BeginDrawing();
@@ -53,11 +55,12 @@ internal static class Program
             }
         }
         double fps = frames / clock.Elapsed.TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
         Rl.CloseWindow();
-        return (startup, fps);
+        return (startup, fps, bytes);
     }
 
-    private static (double StartupMs, double Fps) Game(int frames, bool effects)
+    private static (double StartupMs, double Fps, double BytesPerFrame) Game(int frames, bool effects)
     {
         string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new DesktopHost(new DesktopHostOptions
@@ -72,14 +75,21 @@ internal static class Program
         BusyScene.Build(engine, effects);
         engine.RunFrame(0f);
         double startup = SinceProcessStart();
+        // A few frames more before measuring: first uses (textures, shaders, pooled targets) are start-up.
+        for (int i = 0; i < 10; i++)
+        {
+            engine.RunFrame(1f / 60);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             engine.RunFrame(1f / 60);
         }
         double fps = frames / clock.Elapsed.TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
         Directory.Delete(data, recursive: true);
-        return (startup, fps);
+        return (startup, fps, bytes);
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
