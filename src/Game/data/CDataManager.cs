@@ -46,6 +46,27 @@ public sealed partial class CDataManager
 
     public SAtlasFileList? GetAtlasFileList(int Id) => m_AtlasFileList.TryGetValue(Id, out SAtlasFileList atlas) ? atlas : null;
 
+    /// <summary>
+    /// Points a sprite widget at icon <paramref name="Id"/>; false when there is no widget, no such icon or
+    /// the icon is not a sprite of an atlas.
+    /// </summary>
+    // TODO: take the toolkit's sprite widget and finish steps 3 and 4 (load the atlas through
+    // Global.ResMgr.LoadUIAtlas when the widget shows another one, then set the sprite name) once
+    // src/Platform/Ui is on main. Until then the checks run and the widget is left as it is.
+    public bool SetAtlasSprite(int Id, object? sprite)
+    {
+        if (sprite == null)
+        {
+            DataLog.Warning("sprite==null");
+            return false;
+        }
+        if (!m_AtlasFileList.TryGetValue(Id, out SAtlasFileList atlas) || atlas.Type != 0)
+        {
+            return false;
+        }
+        return false;
+    }
+
     /// <summary>The text of <paramref name="Id"/>; null for 0, and "Err-INTERFACE-{id}" for a text the table lacks, so it shows on screen.</summary>
     public string? GetInterFaceText(int Id)
     {

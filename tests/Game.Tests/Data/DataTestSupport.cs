@@ -1,4 +1,5 @@
 using MeadowMerge.Platform;
+using MeadowMerge.Platform.Headless;
 
 namespace MeadowMerge.Tests.Data;
 
@@ -14,15 +15,16 @@ internal sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = [];
 
-    public LogCapture(Engine? engine = null)
+    public LogCapture(string? contentRoot = null)
     {
-        Engine = engine ?? new Engine();
-        Engine.Log.WriteToConsole = false;
+        Host = new HeadlessHost(contentRoot);
         Engine.Log.MessageLogged += _entries.Add;
         Global.Engine = Engine;
     }
 
-    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
@@ -32,5 +34,9 @@ internal sealed class LogCapture : IDisposable
 
     public bool HasPrefix(LogLevel level, string prefix) => Lines(level).Any(m => m.StartsWith(prefix, StringComparison.Ordinal));
 
-    public void Dispose() => Engine.Log.MessageLogged -= _entries.Add;
+    public void Dispose()
+    {
+        Engine.Log.MessageLogged -= _entries.Add;
+        Host.Dispose();
+    }
 }
