@@ -11,10 +11,12 @@ public class DataManagerLoadTests
     private static (CDataManager Data, int Calls) LoadLikeTheLogin(LogCapture log, ELANGUAGE_TYPE language = ELANGUAGE_TYPE.eng)
     {
         ShippedData.AddResourcesManager(log.Engine);
+        ELANGUAGE_TYPE before = GlobalLocal.SelectLanguage;
         GlobalLocal.SetSelectLanguage(language);
         var data = new CDataManager();
         int calls = 0;
         data.LoadAssetDynamicText_All();
+        GlobalLocal.SetSelectLanguage(before);
         data.LoadAsset(() => calls++);
         Assert.True(log.Host.StepUntil(() => calls > 0, maxFrames: 30), "the load never called back");
         log.Host.Step(2);

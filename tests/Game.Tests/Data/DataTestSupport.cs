@@ -37,6 +37,10 @@ internal sealed class LogCapture : IDisposable
     public void Dispose()
     {
         Engine.Log.MessageLogged -= _entries.Add;
+        if (Global.ResMgr != null && Global.ResMgr.Engine == Engine)
+        {
+            Global.ResMgr = null;
+        }
         Host.Dispose();
     }
 }
