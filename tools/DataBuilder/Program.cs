@@ -5,13 +5,16 @@ namespace MeadowMerge.DataBuilder;
 /// <summary>
 /// Writes the generated data tables under src/Game/content/Data/: the binary theme table and the three
 /// resource lists. Run it from anywhere inside the repository, or pass the content folder.
-/// The language tables are written by hand and are not touched.
+/// The language tables are written by hand and are not touched. With --check nothing is written: the run
+/// fails when a shipped file differs from what the builder would write (a hand edit, or a forgotten run).
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        string? content = args.Length > 0 ? args[0] : FindContentRoot(Directory.GetCurrentDirectory());
+        bool check = args.Contains("--check");
+        string[] rest = [.. args.Where(a => a != "--check")];
+        string? content = rest.Length > 0 ? rest[0] : FindContentRoot(Directory.GetCurrentDirectory());
         if (content == null || !Directory.Exists(content))
         {
             Console.Error.WriteLine("Content folder not found; pass it as the first argument (src/Game/content).");
@@ -19,12 +22,34 @@ internal static class Program
         }
 
         SThemaInfo[] themes = ThemaTable.Build();
-        Write(content, "Data/binary/themaInfo.bytes", ThemaTable.Encode(themes));
         var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-        Write(content, "Data/common/filelist.txt", utf8.GetBytes(CommonLists.FileList()));
-        Write(content, "Data/common/atlasfilelist.txt", utf8.GetBytes(CommonLists.AtlasFileList()));
-        Write(content, "Data/common/modelfilelist.txt", utf8.GetBytes(CommonLists.ModelFileList(themes)));
-        return 0;
+        (string Path, byte[] Bytes)[] files =
+        [
+            ("Data/binary/themaInfo.bytes", ThemaTable.Encode(themes)),
+            ("Data/common/filelist.txt", utf8.GetBytes(CommonLists.FileList())),
+            ("Data/common/atlasfilelist.txt", utf8.GetBytes(CommonLists.AtlasFileList())),
+            ("Data/common/modelfilelist.txt", utf8.GetBytes(CommonLists.ModelFileList(themes))),
+        ];
+        int stale = 0;
+        foreach (var (relative, bytes) in files)
+        {
+            if (!check)
+            {
+                Write(content, relative, bytes);
+            }
+            else if (!IsCurrent(content, relative, bytes))
+            {
+                Console.Error.WriteLine(relative + " differs from the builder's output; run tools/DataBuilder.");
+                stale++;
+            }
+        }
+        return stale == 0 ? 0 : 1;
+    }
+
+    private static bool IsCurrent(string content, string relative, byte[] bytes)
+    {
+        string path = Path.Combine(content, relative);
+        return File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
     }
 
     private static void Write(string content, string relative, byte[] bytes)

@@ -13,6 +13,10 @@ public sealed partial class CDataManager
     /// <summary>Decodes the 24-byte theme records; a trailing piece shorter than a record is logged and ignored.</summary>
     internal void LoadThemaInfoTable(ReadOnlySpan<byte> bytes)
     {
+        if (bytes.Length == 0)
+        {
+            DataLog.Warning("themaInfo: the table is empty");
+        }
         int rest = bytes.Length % SThemaInfo.RecordSize;
         if (rest != 0)
         {
@@ -43,6 +47,10 @@ public sealed partial class CDataManager
     internal void LoadCommonTable(EDATA_IN_COMMON_ASSET_NAME name, byte[] bytes)
     {
         int count = Parse(bytes, out CTxtParser parser, out Exception? parseError);
+        if (count == 0 && parseError == null)
+        {
+            DataLog.Warning(name + ": the table has no rows");
+        }
         int row = 0;
         try
         {
