@@ -36,9 +36,19 @@ public sealed partial class CDataManager
                 BGThameIdx = BinaryPrimitives.ReadInt32LittleEndian(rec[16..]),
                 NameId = BinaryPrimitives.ReadInt32LittleEndian(rec[20..]),
             };
+            if (info.BGThameIdx is < 0 or > 3 || info.Max is < 1 or > NumberIndexCount)
+            {
+                // The board cannot show such a theme; say so here rather than when it is first played.
+                DataLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "themaInfo: theme {0} has Max {1} and look {2}; expected Max 1..{3} and look 0..3",
+                    info.Id, info.Max, info.BGThameIdx, NumberIndexCount));
+            }
             AddUnique(m_ThemaInfo, info.Id, info);
         }
     }
+
+    // The tiles "2" .. "32768".
+    private const int NumberIndexCount = 15;
 
     /// <summary>
     /// Reads one of the three resource lists. A conversion error or a row longer than the header stops the

@@ -48,6 +48,19 @@ public class DataTablesTests
     }
 
     [Fact]
+    public void ThemesTheBoardCannotShowAreWarnedAbout()
+    {
+        using var log = new LogCapture();
+        byte[] bytes = Themes(2);
+        BitConverter.TryWriteBytes(bytes.AsSpan(SThemaInfo.RecordSize + 16, 4), 4);
+        var data = new CDataManager();
+        data.LoadThemaInfoTable(bytes);
+
+        Assert.Equal(2, data.ThemaMax);
+        Assert.Equal(["themaInfo: theme 1 has Max 9 and look 4; expected Max 1..15 and look 0..3"], log.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
     public void RepeatedIdsAreLoggedAndTheFirstRowIsKept()
     {
         using var log = new LogCapture();
