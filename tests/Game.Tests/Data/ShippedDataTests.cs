@@ -107,6 +107,31 @@ public partial class ShippedDataTests
         }
     }
 
+    [Fact]
+    public void EverySoundOfTheFileListIsAClipInTheContent()
+    {
+        using var log = new LogCapture();
+        CDataManager data = LoadShipped(log);
+        CResourcesManager res = ShippedData.AddResourcesManager(log.Engine);
+
+        Assert.All(data.m_FileList.Values, file => Assert.NotNull(res.LoadAudioSource(file.FileName)));
+    }
+
+    [Fact]
+    public void EveryIconNamesASpriteOfItsAtlas()
+    {
+        using var log = new LogCapture();
+        CDataManager data = LoadShipped(log);
+
+        foreach (SAtlasFileList icon in data.m_AtlasFileList.Values)
+        {
+            string index = Path.Combine(ShippedData.ContentRoot, "Atlas", icon.AtlasPrefab + ".json");
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(index));
+            Assert.True(json.RootElement.GetProperty("sprites").TryGetProperty(icon.SpriteName, out _),
+                $"icon {icon.Id}: no sprite '{icon.SpriteName}' in Atlas/{icon.AtlasPrefab}");
+        }
+    }
+
     /// <summary>Every id the game reads: the named ones, each theme's and look's name and the language buttons.</summary>
     private static IEnumerable<int> IdsTheGameReads()
     {
