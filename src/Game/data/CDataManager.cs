@@ -50,9 +50,10 @@ public sealed partial class CDataManager
     /// Points a sprite widget at icon <paramref name="Id"/>; false when there is no widget, no such icon or
     /// the icon is not a sprite of an atlas.
     /// </summary>
-    // TODO: take the toolkit's sprite widget and finish steps 3 and 4 (load the atlas through
-    // Global.ResMgr.LoadUIAtlas when the widget shows another one, then set the sprite name) once
-    // src/Platform/Ui is on main. Until then the checks run and the widget is left as it is.
+    // TODO: once the toolkit (src/Platform/Ui) is on main, take a UiSprite and finish the job: when
+    // sprite.Atlas?.Path differs from "Atlas/" + AtlasPrefab, give it Global.ResMgr.LoadUIAtlas(AtlasPrefab);
+    // then set sprite.SpriteName = SpriteName and return true. Until then the checks run and the widget
+    // is left as it is.
     public bool SetAtlasSprite(int Id, object? sprite)
     {
         if (sprite == null)

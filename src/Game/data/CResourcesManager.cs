@@ -70,8 +70,9 @@ public sealed class CResourcesManager : Component
     }
 
     /// <summary>The atlas Atlas/<paramref name="FileName"/>; null, without a log, when there is none.</summary>
-    // TODO: return the toolkit's Atlas (Atlas.Load(Engine.Resources, path)) once src/Platform/Ui/Atlas.cs is on
-    // main; until then this hands back the atlas picture so callers can already tell a missing atlas apart.
+    // TODO: return the toolkit's Atlas, Atlas.Load(Engine.Resources, "Atlas/" + FileName), once
+    // src/Platform/Ui/Atlas.cs is on main; until then this hands back the atlas resource itself, so callers
+    // can already tell a missing atlas apart.
     public Asset? LoadUIAtlas(string FileName) =>
         Engine.Resources.Load(GetResourcePath(ERESOURCE_PATH.ERESOURCE_PATH_ALTAS) + FileName);
 
