@@ -114,6 +114,20 @@ public class DataTablesTests
         Assert.Null(data.GetAtlasFileList(4));
     }
 
+    [Fact]
+    public void AtlasSpriteRefusesAMissingWidgetAnUnknownIconAndAStandAloneSprite()
+    {
+        using var log = new LogCapture();
+        var data = new CDataManager();
+        data.LoadCommonTable(EDATA_IN_COMMON_ASSET_NAME.atlasfilelist,
+            Utf8("Id\tType\tAtlasPrefab\tSpriteName\n1\t0\tIcons\tcoin\n9\t1\t\tbanner\n"));
+
+        Assert.False(data.SetAtlasSprite(1, null));
+        Assert.True(log.Has(LogLevel.Warning, "sprite==null"));
+        Assert.False(data.SetAtlasSprite(2, new object()));
+        Assert.False(data.SetAtlasSprite(9, new object()));
+    }
+
     [Theory]
     [InlineData(true, "animal/animal_03")]
     [InlineData(false, "animal_03")]
