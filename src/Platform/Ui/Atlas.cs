@@ -72,7 +72,8 @@ public sealed class Atlas
             cache[path] = atlas;
             return atlas;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or FormatException
+            or InvalidOperationException or KeyNotFoundException)
         {
             log.Error($"Atlas '{path}' cannot be read: {ex.Message}");
             return null;
