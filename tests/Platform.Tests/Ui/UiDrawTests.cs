@@ -133,4 +133,42 @@ public class UiDrawTests
         Assert.True(cmd.HasClip);
         Assert.Equal(new RectF(-100, -50, 300, 100), cmd.Clip);
     }
+
+    [Fact]
+    public void A_texture_takes_its_picture_size_and_a_missing_picture_is_reported()
+    {
+        using var ui = new UiFixture();
+        UiPanel panel = ui.Panel("P", 0);
+        UiTexture picture = ui.Widget<UiTexture>("bg", panel);
+        picture.Texture = "Atlas/Icons";
+        Assert.True(picture.MakePixelPerfect());
+        Assert.Equal(new Vector2(256, 128), picture.Size);
+
+        picture.Texture = "Textures/none";
+        Assert.False(picture.MakePixelPerfect());
+        Assert.Equal(1, ui.Warnings("'Textures/none'"));
+        Assert.Equal(new Vector2(256, 128), picture.Size);
+    }
+
+    [Fact]
+    public void A_grid_fills_lines_of_cells_and_skips_hidden_children()
+    {
+        using var ui = new UiFixture();
+        UiGrid grid = ui.Engine.CreateObject("grid", ui.Root.Transform).AddComponent<UiGrid>();
+        grid.CellWidth = 100;
+        grid.CellHeight = 50;
+        grid.MaxPerLine = 2;
+        var children = Enumerable.Range(0, 4).Select(i => ui.Engine.CreateObject("c" + i, grid.Transform)).ToArray();
+        children[1].SetActive(false);
+        grid.Reposition();
+
+        Assert.Equal(
+            new[] { new Vector3(0, 0, 0), new Vector3(100, 0, 0), new Vector3(0, -50, 0) },
+            new[] { children[0], children[2], children[3] }.Select(c => c.Transform.LocalPosition));
+
+        grid.Arrangement = UiGridArrangement.Vertical;
+        grid.Reposition();
+        Assert.Equal(new Vector3(0, -50, 0), children[2].Transform.LocalPosition);
+        Assert.Equal(new Vector3(100, 0, 0), children[3].Transform.LocalPosition);
+    }
 }
