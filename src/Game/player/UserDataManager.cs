@@ -1,0 +1,190 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// Owns the two player records: loads them at start, stores them as Base64 text of their binary form in
+/// the settings store, hands the same text to the cloud copy, grants the rewards of rewarded adverts and
+/// keeps the pause between two rewarded adverts of the main menu.
+/// </summary>
+public sealed partial class UserDataManager
+{
+    public const string SaveKeyName = "UserSaveData";
+    public const string SaveKeyNameThemaStep = "ThemaStep";
+    public const string SaveKeyNameCloud = "UserSaveDataCloud";
+    public const string SaveKeyNameThemaStepCloud = "ThemaStepCloud";
+
+    private UserSaveData mUserSaveData = new();
+    private UserSaveDataThemaStep mUserSaveDataThemaStep = new();
+
+    public float ADinterstitialLimitTime = 120f;
+    public float ADinterstitialLimitTimePause = 180f;
+    public float ADrewardVideoLimitTime = 180f;
+    public DateTime Last_AD_interstitial_Time = DateTime.MinValue;
+    public DateTime Last_AD_rewardVideo_Time = DateTime.MinValue;
+
+    public UserSaveData userSaveData => mUserSaveData;
+
+    public UserSaveDataThemaStep userSaveDataThemaStep => mUserSaveDataThemaStep;
+
+    /// <summary>The local clock; tests move it.</summary>
+    internal Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    private static SettingsStore Store => Global.Engine.Settings;
+
+    private static Log Log => Global.Engine.Log;
+
+    /// <summary>Loads both records, or starts a new player's where none is stored or one cannot be read.</summary>
+    public void LoadData()
+    {
+        bool storeKept = false;
+        string text = Store.GetString(SaveKeyName);
+        UserSaveData? user = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            try
+            {
+                user = UserSaveData.StoredForm.FromBase64(text);
+            }
+            catch (RecordFormatException ex)
+            {
+                DropUnreadableStore(ex, ref storeKept);
+            }
+        }
+        if (user == null)
+        {
+            user = new UserSaveData();
+            user.InitFirstData();
+        }
+        else
+        {
+            user.LoadCheckData();
+            Last_AD_interstitial_Time = ReadPauseEnd(user.ADinterstitialTime, Last_AD_interstitial_Time);
+            Last_AD_rewardVideo_Time = ReadPauseEnd(user.ADrewardVideoTime, Last_AD_rewardVideo_Time);
+        }
+        mUserSaveData = user;
+
+        text = Store.GetString(SaveKeyNameThemaStep);
+        UserSaveDataThemaStep? step = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            try
+            {
+                step = UserSaveDataThemaStep.StoredForm.FromBase64(text);
+            }
+            catch (RecordFormatException ex)
+            {
+                DropUnreadableStore(ex, ref storeKept);
+            }
+        }
+        if (step == null)
+        {
+            step = new UserSaveDataThemaStep();
+            step.InitFirstData();
+        }
+        mUserSaveDataThemaStep = step;
+    }
+
+    /// <summary>Stores the user record; hands it to the cloud when asked, flushes the store when asked.</summary>
+    public void SaveFromUserData(bool save, bool saveCloud)
+    {
+        mUserSaveData.SaveDateTime();
+        string text = UserSaveData.StoredForm.ToBase64(mUserSaveData);
+        Store.SetString(SaveKeyName, text);
+        if (saveCloud)
+        {
+            Global.PlayerLinks.CloudSaveFromUserData?.Invoke(text);
+        }
+        if (save)
+        {
+            Store.Flush();
+        }
+    }
+
+    /// <summary>Stores the theme-step record; hands it to the cloud when asked, flushes the store when asked.</summary>
+    public void SaveFromThemaStep(bool save, bool saveCloud)
+    {
+        string text = UserSaveDataThemaStep.StoredForm.ToBase64(mUserSaveDataThemaStep);
+        Store.SetString(SaveKeyNameThemaStep, text);
+        if (saveCloud)
+        {
+            Global.PlayerLinks.CloudSaveFromThemaStep?.Invoke(text);
+        }
+        if (save)
+        {
+            Store.Flush();
+        }
+    }
+
+    /// <summary>Stores both records and flushes once.</summary>
+    public void SaveAll()
+    {
+        SaveFromUserData(false, false);
+        SaveFromThemaStep(false, false);
+        Store.Flush();
+    }
+
+    /// <summary>Stores both records, hands both to the cloud, and flushes once.</summary>
+    public void SaveCloudAll()
+    {
+        SaveFromUserData(false, true);
+        SaveFromThemaStep(false, true);
+        Store.Flush();
+    }
+
+    // The spec'd recovery clears the whole store. Keep the file as it was first, beside the store, so a
+    // record this build cannot read is never lost for good; if even that fails, clear nothing.
+    private void DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
+    {
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "error. {0}", ex.Message), ex);
+        if (!storeKept && !KeepStoreCopy())
+        {
+            return;
+        }
+        storeKept = true;
+        Store.DeleteAll();
+    }
+
+    private static bool KeepStoreCopy()
+    {
+        string path = Store.FilePath;
+        if (!File.Exists(path))
+        {
+            return true;
+        }
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string copy = path + ".unreadable-record-" + stamp;
+        for (int n = 1; File.Exists(copy); n++)
+        {
+            copy = path + ".unreadable-record-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        try
+        {
+            File.Copy(path, copy);
+            Log.Warning("The unreadable player data was kept as " + copy + "; the game starts afresh.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The unreadable player data could not be kept aside (" + e.Message + "); the store is left as it is.");
+            return false;
+        }
+    }
+
+    // A time text written under another culture may no longer parse. The record itself was read fine and
+    // stays; the pause it describes is treated as over.
+    private static DateTime ReadPauseEnd(string? text, DateTime current)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return current;
+        }
+        if (UserSaveData.TryParseTime(text, out DateTime end))
+        {
+            return end;
+        }
+        Log.Warning("The advert pause time '" + text + "' does not parse in this culture; the pause counts as over.");
+        return DateTime.MinValue;
+    }
+}
