@@ -62,9 +62,9 @@ public sealed class NrbfClass<T> : INrbfRecordWriter where T : class
     public NrbfClass<T> Int32Grid(string name, Func<T, int[,]?> get, Action<T, int[,]?> set) =>
         Add(new NrbfGridMember<T>(name, get, set));
 
-    /// <summary>An array of records of another described class; null elements are allowed.</summary>
+    /// <summary>An array of records of another described class (a null array is a null member).</summary>
     public NrbfClass<T> Array<TElement>(string name, NrbfClass<TElement> element,
-        Func<T, TElement?[]?> get, Action<T, TElement?[]?> set) where TElement : class =>
+        Func<T, TElement[]?> get, Action<T, TElement[]?> set) where TElement : class =>
         Add(new NrbfClassArrayMember<T, TElement>(name, element, get, set));
 
     /// <summary>The record's bytes in the binary record format, up to and including the end record.</summary>

@@ -49,11 +49,10 @@ public static class NrbfScalar
 
     private sealed class EnumScalar<TEnum> : NrbfScalar<TEnum> where TEnum : struct, Enum
     {
+        private static readonly NrbfLayout s_Layout = new(typeof(TEnum).FullName!, typeof(TEnum).Assembly.FullName,
+            ["value__"], [NrbfTypeInfo.Of(NrbfPrimitive.Int32)]);
+
         public static readonly EnumScalar<TEnum> Instance = new();
-        private static readonly string[] s_Members = ["value__"];
-        private static readonly NrbfTypeInfo[] s_Types = [NrbfTypeInfo.Of(NrbfPrimitive.Int32)];
-        private readonly NrbfLayout _layout =
-            new(typeof(TEnum).FullName!, typeof(TEnum).Assembly.FullName, s_Members, s_Types);
 
         internal override string TypeArgument => NrbfNames.Qualified(typeof(TEnum));
 
@@ -61,7 +60,7 @@ public static class NrbfScalar
 
         internal override void WriteInline(NrbfWriter writer, TEnum value)
         {
-            writer.BeginClass(writer.NextInlineId(), _layout);
+            writer.BeginClass(writer.NextInlineId(), s_Layout);
             writer.WriteInt32(Unsafe.As<TEnum, int>(ref value));
         }
 

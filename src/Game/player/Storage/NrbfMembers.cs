@@ -129,11 +129,11 @@ internal sealed class NrbfGridMember<T> : NrbfMember<T>, INrbfRecordWriter
 internal sealed class NrbfClassArrayMember<T, TElement> : NrbfMember<T>, INrbfRecordWriter where TElement : class
 {
     private readonly NrbfClass<TElement> _element;
-    private readonly Func<T, TElement?[]?> _get;
-    private readonly Action<T, TElement?[]?> _set;
+    private readonly Func<T, TElement[]?> _get;
+    private readonly Action<T, TElement[]?> _set;
 
-    public NrbfClassArrayMember(string name, NrbfClass<TElement> element, Func<T, TElement?[]?> get,
-        Action<T, TElement?[]?> set) : base(name)
+    public NrbfClassArrayMember(string name, NrbfClass<TElement> element, Func<T, TElement[]?> get,
+        Action<T, TElement[]?> set) : base(name)
     {
         _element = element;
         _get = get;
@@ -146,6 +146,7 @@ internal sealed class NrbfClassArrayMember<T, TElement> : NrbfMember<T>, INrbfRe
 
     void INrbfRecordWriter.WriteRecord(NrbfWriter writer, int id, object value)
     {
+        // Our records hold no empty slots, but an array can; write them as the platform would.
         var items = (TElement?[])value;
         writer.BeginClassArray(id, _element.ElementTypeInfo, items.Length);
         int nulls = 0;
@@ -176,15 +177,13 @@ internal sealed class NrbfClassArrayMember<T, TElement> : NrbfMember<T>, INrbfRe
         }
         NrbfReadContext.CheckLength(array, Name);
         SerializationRecord?[] elements = array.GetArray();
-        var items = new TElement?[elements.Length];
+        // An empty slot is refused: nothing in the game expects one.
+        var items = new TElement[elements.Length];
         for (int i = 0; i < elements.Length; i++)
         {
-            items[i] = elements[i] switch
-            {
-                null => null,
-                ClassRecord element => _element.ReadRecord(context, element),
-                _ => throw NrbfReadContext.WrongKind(Name, "records of " + _element.ClassName),
-            };
+            items[i] = elements[i] is ClassRecord element
+                ? _element.ReadRecord(context, element)
+                : throw NrbfReadContext.WrongKind(Name, "records of " + _element.ClassName + " in every slot");
         }
         _set(owner, items);
     }

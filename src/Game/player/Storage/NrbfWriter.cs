@@ -206,6 +206,10 @@ internal sealed class NrbfWriter : IDisposable
     /// <summary>A run of null elements, folded the way the platform folds them.</summary>
     public void WriteNullRun(int count)
     {
+        if (count == 0)
+        {
+            return;
+        }
         if (count == 1)
         {
             WriteByte(ObjectNull);
@@ -215,7 +219,7 @@ internal sealed class NrbfWriter : IDisposable
             WriteByte(ObjectNullMultiple256);
             WriteByte((byte)count);
         }
-        else if (count > 0)
+        else
         {
             WriteByte(ObjectNullMultiple);
             WriteInt32(count);
