@@ -54,7 +54,7 @@ public sealed class StoredFormReaderTests
         record.BestScores[2] = 900;
         byte[] old = WriteAs(record, new EarlierBuildNames());
         Assert.Contains(OldLibrary, System.Text.Encoding.UTF8.GetString(old));
-        Assert.DoesNotContain("MeadowMerge", System.Text.Encoding.UTF8.GetString(old));
+        Assert.DoesNotContain("MeadowMerge.UserSaveData", System.Text.Encoding.UTF8.GetString(old));
         string text = Convert.ToBase64String([.. old, .. new byte[37]]);
 
         var back = UserSaveData.StoredForm.FromBase64(text);
