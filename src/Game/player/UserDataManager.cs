@@ -39,19 +39,7 @@ public sealed partial class UserDataManager
     public void LoadData()
     {
         bool storeKept = false;
-        string text = Store.GetString(SaveKeyName);
-        UserSaveData? user = null;
-        if (!string.IsNullOrEmpty(text))
-        {
-            try
-            {
-                user = UserSaveData.StoredForm.FromBase64(text);
-            }
-            catch (RecordFormatException ex)
-            {
-                DropUnreadableStore(ex, ref storeKept);
-            }
-        }
+        UserSaveData? user = Read(SaveKeyName, UserSaveData.StoredForm, ref storeKept);
         if (user == null)
         {
             user = new UserSaveData();
@@ -65,25 +53,32 @@ public sealed partial class UserDataManager
         }
         mUserSaveData = user;
 
-        text = Store.GetString(SaveKeyNameThemaStep);
-        UserSaveDataThemaStep? step = null;
-        if (!string.IsNullOrEmpty(text))
-        {
-            try
-            {
-                step = UserSaveDataThemaStep.StoredForm.FromBase64(text);
-            }
-            catch (RecordFormatException ex)
-            {
-                DropUnreadableStore(ex, ref storeKept);
-            }
-        }
+        UserSaveDataThemaStep? step = Read(SaveKeyNameThemaStep, UserSaveDataThemaStep.StoredForm, ref storeKept);
         if (step == null)
         {
             step = new UserSaveDataThemaStep();
             step.InitFirstData();
         }
         mUserSaveDataThemaStep = step;
+    }
+
+    // The record under a key; null when none is stored or it cannot be read (then the store is dropped).
+    private static T? Read<T>(string key, NrbfClass<T> form, ref bool storeKept) where T : class
+    {
+        string text = Store.GetString(key);
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        try
+        {
+            return form.FromBase64(text);
+        }
+        catch (RecordFormatException ex)
+        {
+            DropUnreadableStore(ex, ref storeKept);
+            return null;
+        }
     }
 
     /// <summary>Stores the user record; hands it to the cloud when asked, flushes the store when asked.</summary>
@@ -135,7 +130,7 @@ public sealed partial class UserDataManager
 
     // The spec'd recovery clears the whole store. Keep the file as it was first, beside the store, so a
     // record this build cannot read is never lost for good; if even that fails, clear nothing.
-    private void DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
+    private static void DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, "error. {0}", ex.Message), ex);
         if (!storeKept && !KeepStoreCopy())
@@ -153,12 +148,7 @@ public sealed partial class UserDataManager
         {
             return true;
         }
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string copy = path + ".unreadable-record-" + stamp;
-        for (int n = 1; File.Exists(copy); n++)
-        {
-            copy = path + ".unreadable-record-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        string copy = path + ".unreadable-record-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fffffff", CultureInfo.InvariantCulture);
         try
         {
             File.Copy(path, copy);
