@@ -128,8 +128,8 @@ public sealed partial class UserDataManager
         Store.Flush();
     }
 
-    // The spec'd recovery clears the whole store. Keep the file as it was first, beside the store, so a
-    // record this build cannot read is never lost for good; if even that fails, clear nothing.
+    // Recovery clears the whole store. Keep the file as it was first, beside the store, so a
+    // record this build cannot read is never lost for good; if even that fails, leave the other keys alone.
     private static void DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, "error. {0}", ex.Message), ex);
