@@ -32,7 +32,7 @@ public sealed class BoardLikeRecord
 
     public static NrbfClass<BoardLikeRecord> Form { get; } = new NrbfClass<BoardLikeRecord>(() => new BoardLikeRecord())
         .Int32(nameof(mScore), r => r.mScore, (r, v) => r.mScore = v)
-        .Int32Grid(nameof(Pan), r => r.Pan, (r, v) => r.Pan = v!)
+        .Int32Grid(nameof(Pan), r => r.Pan, (r, v) => r.Pan = v!, rows: 4, columns: 4)
         .Array(nameof(RestorePan), SnapshotForm, r => r.RestorePan, (r, v) => r.RestorePan = v);
 
     public string Describe() =>

@@ -134,8 +134,12 @@ public sealed class StoredFormReaderTests
     }
 
     [Fact]
-    public void A_board_with_an_empty_snapshot_slot_is_refused()
+    public void A_board_with_an_empty_snapshot_slot_or_a_grid_of_another_size_is_refused()
     {
+        var wide = new BoardLikeRecord { Pan = new int[4, 5] };
+        var size = Assert.Throws<RecordFormatException>(() => BoardLikeRecord.Form.Deserialize(RealSerializer.Serialize(wide)));
+        Assert.Contains("'Pan'", size.Message, StringComparison.Ordinal);
+
         var board = new BoardLikeRecord { RestorePan = [new BoardLikeSnapshot(), null!] };
         byte[] withHole = RealSerializer.Serialize(board);
         Assert.Throws<RecordFormatException>(() => BoardLikeRecord.Form.Deserialize(withHole));

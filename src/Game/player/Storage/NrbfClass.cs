@@ -58,9 +58,12 @@ public sealed class NrbfClass<T> : INrbfRecordWriter where T : class
         Func<T, Dictionary<TKey, TValue>?> get, Action<T, Dictionary<TKey, TValue>?> set) where TKey : notnull =>
         Add(new NrbfMapMember<T, TKey, TValue>(name, map, get, set));
 
-    /// <summary>A rectangular two-dimensional array of 32-bit integers.</summary>
-    public NrbfClass<T> Int32Grid(string name, Func<T, int[,]?> get, Action<T, int[,]?> set) =>
-        Add(new NrbfGridMember<T>(name, get, set));
+    /// <summary>
+    /// A rectangular two-dimensional array of 32-bit integers; with <paramref name="rows"/> and
+    /// <paramref name="columns"/> given, a stored grid of any other size is refused.
+    /// </summary>
+    public NrbfClass<T> Int32Grid(string name, Func<T, int[,]?> get, Action<T, int[,]?> set, int rows = -1, int columns = -1) =>
+        Add(new NrbfGridMember<T>(name, get, set, rows, columns));
 
     /// <summary>An array of records of another described class (a null array is a null member).</summary>
     public NrbfClass<T> Array<TElement>(string name, NrbfClass<TElement> element,

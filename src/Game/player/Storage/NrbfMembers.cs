@@ -96,11 +96,15 @@ internal sealed class NrbfGridMember<T> : NrbfMember<T>, INrbfRecordWriter
     private static readonly NrbfTypeInfo s_TypeInfo = NrbfTypeInfo.OfClass("System.Int32[,]", null);
     private readonly Func<T, int[,]?> _get;
     private readonly Action<T, int[,]?> _set;
+    private readonly int _rows;
+    private readonly int _columns;
 
-    public NrbfGridMember(string name, Func<T, int[,]?> get, Action<T, int[,]?> set) : base(name)
+    public NrbfGridMember(string name, Func<T, int[,]?> get, Action<T, int[,]?> set, int rows, int columns) : base(name)
     {
         _get = get;
         _set = set;
+        _rows = rows;
+        _columns = columns;
     }
 
     public override NrbfTypeInfo TypeInfo => s_TypeInfo;
@@ -122,6 +126,10 @@ internal sealed class NrbfGridMember<T> : NrbfMember<T>, INrbfRecordWriter
             throw NrbfReadContext.WrongKind(Name, "a two-dimensional grid");
         }
         NrbfReadContext.CheckLength(array, Name);
+        if ((_rows >= 0 && array.Lengths[0] != _rows) || (_columns >= 0 && array.Lengths[1] != _columns))
+        {
+            throw NrbfReadContext.WrongKind(Name, "a grid of " + _rows + " by " + _columns);
+        }
         _set(owner, (int[,])array.GetArray(typeof(int[,])));
     }
 }
