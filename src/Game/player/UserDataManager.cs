@@ -31,7 +31,7 @@ public sealed partial class UserDataManager
     /// <summary>The local clock; tests move it.</summary>
     internal Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    private static SettingsStore Store => Global.Engine.Settings;
+    private static SettingsStore Settings => Global.Engine.Settings;
 
     private static Log Log => Global.Engine.Log;
 
@@ -65,7 +65,7 @@ public sealed partial class UserDataManager
     // The record under a key; null when none is stored or it cannot be read (then the store is dropped).
     private static T? Read<T>(string key, NrbfClass<T> form, ref bool storeKept) where T : class
     {
-        string text = Store.GetString(key);
+        string text = Settings.GetString(key);
         if (string.IsNullOrEmpty(text))
         {
             return null;
@@ -85,30 +85,23 @@ public sealed partial class UserDataManager
     public void SaveFromUserData(bool save, bool saveCloud)
     {
         mUserSaveData.SaveDateTime();
-        string text = UserSaveData.StoredForm.ToBase64(mUserSaveData);
-        Store.SetString(SaveKeyName, text);
-        if (saveCloud)
-        {
-            Global.PlayerLinks.CloudSaveFromUserData?.Invoke(text);
-        }
-        if (save)
-        {
-            Store.Flush();
-        }
+        Store(SaveKeyName, UserSaveData.StoredForm.ToBase64(mUserSaveData), save,
+            saveCloud ? Global.PlayerLinks.CloudSaveFromUserData : null);
     }
 
     /// <summary>Stores the theme-step record; hands it to the cloud when asked, flushes the store when asked.</summary>
-    public void SaveFromThemaStep(bool save, bool saveCloud)
+    public void SaveFromThemaStep(bool save, bool saveCloud) =>
+        Store(SaveKeyNameThemaStep, UserSaveDataThemaStep.StoredForm.ToBase64(mUserSaveDataThemaStep), save,
+            saveCloud ? Global.PlayerLinks.CloudSaveFromThemaStep : null);
+
+    // The text is made before anything is stored, so a record that cannot be written leaves the store as it was.
+    private static void Store(string key, string text, bool flush, Action<string>? toCloud)
     {
-        string text = UserSaveDataThemaStep.StoredForm.ToBase64(mUserSaveDataThemaStep);
-        Store.SetString(SaveKeyNameThemaStep, text);
-        if (saveCloud)
+        Settings.SetString(key, text);
+        toCloud?.Invoke(text);
+        if (flush)
         {
-            Global.PlayerLinks.CloudSaveFromThemaStep?.Invoke(text);
-        }
-        if (save)
-        {
-            Store.Flush();
+            Settings.Flush();
         }
     }
 
@@ -117,7 +110,7 @@ public sealed partial class UserDataManager
     {
         SaveFromUserData(false, false);
         SaveFromThemaStep(false, false);
-        Store.Flush();
+        Settings.Flush();
     }
 
     /// <summary>Stores both records, hands both to the cloud, and flushes once.</summary>
@@ -125,7 +118,7 @@ public sealed partial class UserDataManager
     {
         SaveFromUserData(false, true);
         SaveFromThemaStep(false, true);
-        Store.Flush();
+        Settings.Flush();
     }
 
     // Recovery clears the whole store. Keep the file as it was first, beside the store, so a
@@ -138,12 +131,12 @@ public sealed partial class UserDataManager
             return;
         }
         storeKept = true;
-        Store.DeleteAll();
+        Settings.DeleteAll();
     }
 
     private static bool KeepStoreCopy()
     {
-        string path = Store.FilePath;
+        string path = Settings.FilePath;
         if (!File.Exists(path))
         {
             return true;
