@@ -2,10 +2,393 @@ namespace MeadowMerge.Platform;
 
 /// <summary>
 /// One running game: the clock, input, resources, settings, scenes and the object world of one host.
-/// Hosts (the desktop window, the headless test host) create one and pass it around; nothing here is static.
+/// Hosts (the desktop window, the headless test host) create one and call <see cref="RunFrame"/> once per
+/// frame. Frame order: input, resource and scene loads, Start, fixed steps, Update, routines, LateUpdate,
+/// drawing, end of frame, then the destroys of the frame.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class Engine : IDisposable
 {
+    private readonly List<Component> _components = new();
+    private readonly List<IDrawable> _drawables = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Camera> _cameraOrder = new();
+    private readonly IPlatformBackend _backend;
+    private bool _compactComponents;
+
+    /// <summary>Creates the engine on <paramref name="backend"/>.</summary>
+    public Engine(IPlatformBackend backend, EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        DataDir = Path.GetFullPath(options.DataDir);
+        Directory.CreateDirectory(DataDir);
+        if (options.LogToFile)
+        {
+            Log.OpenFile(Path.Combine(DataDir, "log.txt"));
+        }
+        Resources = new ResourceStore(this, options.ContentRoot);
+        Settings = new SettingsStore(DataDir, Log);
+        Scenes = new SceneManager(this);
+        Application = new AppServices(Log);
+        Random = new RandomSource(options.RandomSeed);
+        Routines = new RoutineScheduler(this);
+    }
+
     /// <summary>The log of this run.</summary>
     public Log Log { get; } = new();
+
+    /// <summary>The data folder.</summary>
+    public string DataDir { get; }
+
+    /// <summary>The game clock.</summary>
+    public GameClock Clock { get; } = new();
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The drawing surface's size.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The resource loader.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>The persistent settings store.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>The scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Hit tests.</summary>
+    public Physics Physics { get; } = new();
+
+    /// <summary>Random numbers.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Application services and notices.</summary>
+    public AppServices Application { get; }
+
+    /// <summary>The last frame's draw commands.</summary>
+    public DrawList Draw { get; } = new();
+
+    /// <summary>Layer names.</summary>
+    public LayerTable Layers { get; } = new();
+
+    /// <summary>Sound output.</summary>
+    public IAudioDevice Audio => _backend.Audio;
+
+    /// <summary>Text metrics of the drawing font.</summary>
+    public ITextMeasurer Text => _backend.Text;
+
+    /// <summary>The enabled cameras.</summary>
+    public List<Camera> Cameras { get; } = new();
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Number of live components (for diagnostics and tests).</summary>
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Number of objects not yet destroyed (for diagnostics and tests).</summary>
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>The root objects whose name is <paramref name="name"/>.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (GameObject go in _objects)
+        {
+            if (!go.IsDestroyed && go.Transform.Parent == null && go.Name == name)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Creates an empty active object, in the active scene, under <paramref name="parent"/> if given.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name) { Scene = Scenes.ActiveScene };
+        _objects.Add(go);
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return go;
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/>, placed under <paramref name="parent"/> if given.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        GameObject go = template.Build(this);
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return go;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            return;
+        }
+        obj.IsDestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys one component at once (OnDisable, OnDestroy).</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.Destroyed)
+        {
+            return;
+        }
+        DestroyComponent(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Transform root = obj.Transform;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+        root.GameObject.Scene = null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds.</summary>
+    public void RunFrame(float realDeltaTime)
+    {
+        Clock.BeginFrame(realDeltaTime);
+        Input.BeginFrame();
+        _backend.PollInput(Input, Screen);
+        Resources.ProcessPending();
+        Scenes.ProcessLoads();
+        RunStarts();
+        while (Clock.TryTakeFixedStep())
+        {
+            ForEachLive(static c => c.FixedUpdate());
+            Routines.RunFixedStep();
+        }
+        ForEachLive(static c => c.Update());
+        Routines.RunFramePhase();
+        ForEachLive(static c => c.LateUpdate());
+        Audio.Update(Clock.UnscaledDeltaTime);
+        Render();
+        ForEachLive(static c => c.OnEndOfFrame());
+        Routines.RunEndOfFrame();
+        ProcessDestroys();
+    }
+
+    /// <summary>Tells every active component that the application goes to the background (true) or comes back.</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (Application.IsPaused == paused)
+        {
+            return;
+        }
+        Application.IsPaused = paused;
+        ForEachLive(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Runs the quit notices and writes the settings; the host calls it once before it exits.</summary>
+    public void Shutdown()
+    {
+        ForEachLive(static c => c.OnApplicationQuit());
+        if (Settings.IsDirty)
+        {
+            Settings.Flush();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => Log.Dispose();
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        if (component is IDrawable drawable)
+        {
+            _drawables.Add(drawable);
+        }
+    }
+
+    internal void DestroySceneObjects()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject go = _objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent == null && go.Scene != null)
+            {
+                DestroyNow(go);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.Live && !c.Started)
+            {
+                c.Started = true;
+                Invoke(c, static x => x.Start());
+            }
+        }
+    }
+
+    private void ForEachLive(Action<Component> hook)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (c.Live && c.Started)
+            {
+                Invoke(c, hook);
+            }
+        }
+    }
+
+    private void Invoke(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed: {ex.Message}", ex);
+        }
+    }
+
+    private void Render()
+    {
+        Draw.Clear();
+        _cameraOrder.Clear();
+        _cameraOrder.AddRange(Cameras);
+        // Stable by depth, then by the order the cameras were enabled.
+        for (int i = 1; i < _cameraOrder.Count; i++)
+        {
+            Camera c = _cameraOrder[i];
+            int j = i - 1;
+            while (j >= 0 && _cameraOrder[j].Depth > c.Depth)
+            {
+                _cameraOrder[j + 1] = _cameraOrder[j];
+                j--;
+            }
+            _cameraOrder[j + 1] = c;
+        }
+        foreach (Camera camera in _cameraOrder)
+        {
+            Draw.BeginView(camera);
+            int mask = camera.CullingMask;
+            for (int i = 0; i < _drawables.Count; i++)
+            {
+                IDrawable d = _drawables[i];
+                var c = (Component)d;
+                if (c.Live && (mask & LayerTable.Mask(c.GameObject.Layer)) != 0)
+                {
+                    try
+                    {
+                        d.Draw(Draw);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Error($"Drawing {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex.Message}", ex);
+                    }
+                }
+            }
+        }
+        Draw.Sort();
+        _backend.Render(Draw);
+    }
+
+    private void ProcessDestroys()
+    {
+        // Index loop: OnDestroy may destroy more objects, which then go in this same frame.
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyNow(_pendingDestroy[i]);
+        }
+        _pendingDestroy.Clear();
+        if (_compactComponents)
+        {
+            _components.RemoveAll(static c => c.Destroyed);
+            _drawables.RemoveAll(static d => ((Component)d).Destroyed);
+            _objects.RemoveAll(static g => g.IsDestroyed);
+            _compactComponents = false;
+        }
+        Routines.Compact();
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        Disable(go);
+        Finalise(go);
+        go.Transform.DetachFromParent();
+        _compactComponents = true;
+    }
+
+    private void Disable(GameObject go)
+    {
+        foreach (Component c in go.Components)
+        {
+            if (c.Live)
+            {
+                c.Live = false;
+                Routines.StopAll(c);
+                Invoke(c, static x => x.OnDisable());
+            }
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Disable(go.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private void Finalise(GameObject go)
+    {
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Finalise(go.Transform.GetChild(i).GameObject);
+        }
+        foreach (Component c in go.Components)
+        {
+            DestroyComponent(c);
+        }
+        go.IsDestroyed = true;
+        go.IsDestroyPending = false;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+        if (c.Live)
+        {
+            c.Live = false;
+            Routines.StopAll(c);
+            Invoke(c, static x => x.OnDisable());
+        }
+        c.Destroyed = true;
+        if (c.Awoken)
+        {
+            Invoke(c, static x => x.OnDestroy());
+        }
+        _compactComponents = true;
+    }
 }

@@ -1,0 +1,86 @@
+namespace MeadowMerge.Platform;
+
+/// <summary>The commands of one frame, grouped by view and sorted for drawing.</summary>
+public sealed class DrawList
+{
+    private static readonly Comparison<DrawCommand> Order = CompareCommands;
+    private readonly List<DrawView> _views = new();
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private int _count;
+
+    /// <summary>The views of the frame, in drawing order.</summary>
+    public IReadOnlyList<DrawView> Views => _views;
+
+    /// <summary>The view that commands are being added to.</summary>
+    public int CurrentView { get; private set; } = -1;
+
+    /// <summary>The camera of the current view.</summary>
+    public Camera? CurrentCamera => CurrentView >= 0 ? _views[CurrentView].Camera : null;
+
+    /// <summary>Number of commands.</summary>
+    public int Count => _count;
+
+    /// <summary>The commands (sorted once <see cref="Sort"/> ran).</summary>
+    public ReadOnlySpan<DrawCommand> Commands => new(_commands, 0, _count);
+
+    /// <summary>The command at <paramref name="index"/>.</summary>
+    public ref readonly DrawCommand this[int index] => ref _commands[index];
+
+    /// <summary>Empties the list for a new frame.</summary>
+    public void Clear()
+    {
+        // Drop references to texts and materials so an idle list keeps nothing alive.
+        Array.Clear(_commands, 0, _count);
+        _count = 0;
+        _views.Clear();
+        CurrentView = -1;
+    }
+
+    /// <summary>Starts the commands of a camera.</summary>
+    public void BeginView(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        _views.Add(new DrawView(camera, camera.PixelRect, camera.WorldRect));
+        CurrentView = _views.Count - 1;
+    }
+
+    /// <summary>Adds a command to the current view.</summary>
+    public void Add(in DrawCommand command)
+    {
+        if (CurrentView < 0)
+        {
+            throw new InvalidOperationException("No view has been begun.");
+        }
+        if (_count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _count * 2);
+        }
+        ref DrawCommand slot = ref _commands[_count];
+        slot = command;
+        slot.View = CurrentView;
+        slot.Order = _count;
+        _count++;
+    }
+
+    /// <summary>Sorts by view, panel depth, depth and order.</summary>
+    public void Sort() => _commands.AsSpan(0, _count).Sort(Order);
+
+    /// <summary>Copies the commands out (tests keep a frame this way).</summary>
+    public DrawCommand[] ToArray() => Commands.ToArray();
+
+    private static int CompareCommands(DrawCommand a, DrawCommand b)
+    {
+        int c = a.View.CompareTo(b.View);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.PanelDepth.CompareTo(b.PanelDepth);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    }
+}

@@ -1,0 +1,15 @@
+namespace MeadowMerge.Platform;
+
+/// <summary>What an image effect may do with the backend: copy through a material, get scratch targets.</summary>
+public interface IImageEffectContext
+{
+    /// <summary>Draws <paramref name="source"/> over <paramref name="destination"/> through <paramref name="material"/> (null: a plain copy).
+    /// Returns false when the material's shader failed, in which case a plain copy was made.</summary>
+    bool Blit(IRenderTarget source, IRenderTarget destination, Material? material = null);
+
+    /// <summary>A scratch target of the given size, valid until the frame ends.</summary>
+    IRenderTarget GetTemporary(int width, int height);
+
+    /// <summary>True when the backend can compile and run shaders.</summary>
+    bool SupportsShaders { get; }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace MeadowMerge.Platform;
+
+/// <summary>A shader by name and the values of its uniforms.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>Creates a material of the shader <paramref name="shaderName"/>.</summary>
+    public Material(string shaderName) => ShaderName = shaderName;
+
+    /// <summary>The shader's name, e.g. "Hidden/FastBloom".</summary>
+    public string ShaderName { get; set; }
+
+    /// <summary>The material's own name (often the shader's).</summary>
+    public string Name { get; set; } = string.Empty;
+
+    /// <summary>Bumped on every change so the backend knows when to upload uniforms again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Sets a float uniform.</summary>
+    public void SetFloat(string name, float value)
+    {
+        _floats[name] = value;
+        Version++;
+    }
+
+    /// <summary>A float uniform, or 0 when unset.</summary>
+    public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
+
+    /// <summary>True when the uniform has been set.</summary>
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    /// <summary>Sets a vector (or colour) uniform.</summary>
+    public void SetVector(string name, Vector4 value)
+    {
+        _vectors[name] = value;
+        Version++;
+    }
+
+    /// <summary>A vector uniform, or zero when unset.</summary>
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out Vector4 v) ? v : Vector4.Zero;
+
+    /// <summary>Binds a texture (by resource name) to a sampler uniform.</summary>
+    public void SetTexture(string name, string texturePath)
+    {
+        _textures[name] = texturePath;
+        Version++;
+    }
+
+    /// <summary>The float uniforms.</summary>
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    /// <summary>The vector uniforms.</summary>
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+
+    /// <summary>The texture bindings.</summary>
+    public IReadOnlyDictionary<string, string> Textures => _textures;
+}

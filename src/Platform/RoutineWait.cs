@@ -1,0 +1,12 @@
+namespace MeadowMerge.Platform;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    Realtime,
+    Until,
+    Awaited,
+    EndOfFrame,
+    FixedStep,
+}

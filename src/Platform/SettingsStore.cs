@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace MeadowMerge.Platform;
+
+/// <summary>
+/// The persistent key-value store of the player's settings and saves: integers and texts in one
+/// settings.json. Changes stay in memory until <see cref="Flush"/>, which replaces the file atomically
+/// (temporary file, sync, rename), so a crash mid-write never leaves a half-written store.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private bool _dirty;
+    private bool _keepUnreadableFile;
+
+    /// <summary>Opens the store in <paramref name="dataDir"/>; an unreadable file is moved aside and the store starts empty.</summary>
+    public SettingsStore(string dataDir, Log log)
+    {
+        _log = log;
+        FilePath = Path.Combine(dataDir, "settings.json");
+        Load();
+    }
+
+    /// <summary>The store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when there are changes not yet flushed.</summary>
+    public bool IsDirty => _dirty;
+
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or a text.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+
+    /// <summary>Stores an integer.</summary>
+    public void SetInt(string key, int value)
+    {
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or a number.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+
+    /// <summary>Stores a text.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>True when a value of either kind is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Removes one key.</summary>
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+
+    /// <summary>Removes every key (the file changes at the next flush).</summary>
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>The stored keys.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
+    /// <summary>
+    /// Writes the store to disk. Returns false, with an error in the log, when the write failed; the
+    /// previous file is then left as it was.
+    /// </summary>
+    public bool Flush()
+    {
+        if (_keepUnreadableFile)
+        {
+            _log.Error($"The settings are not saved: the unreadable {FilePath} could not be kept aside and would be lost.");
+            return false;
+        }
+        string temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            byte[] bytes = Serialize();
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            _dirty = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The settings could not be saved to {FilePath}: {ex.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (string key in _values.Keys.Order(StringComparer.Ordinal))
+            {
+                switch (_values[key])
+                {
+                    case int i:
+                        writer.WriteNumber(key, i);
+                        break;
+                    case string s:
+                        writer.WriteString(key, s);
+                        break;
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(FilePath);
+            using JsonDocument doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the file does not hold an object");
+            }
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.String)
+                {
+                    _values[p.Name] = p.Value.GetString()!;
+                }
+                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i))
+                {
+                    _values[p.Name] = i;
+                }
+                else
+                {
+                    _log.Warning($"Settings key '{p.Name}' has a value of an unknown kind and is ignored.");
+                }
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            _values.Clear();
+            string aside = MoveAside();
+            _log.Error($"The settings file {FilePath} is unreadable ({ex.Message}); it was kept as {aside} and the settings start empty.");
+        }
+    }
+
+    private string MoveAside()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = FilePath + ".unreadable-" + stamp;
+        for (int n = 1; File.Exists(aside); n++)
+        {
+            aside = FilePath + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        try
+        {
+            File.Move(FilePath, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The unreadable settings file could not be moved aside: {ex.Message}");
+            _keepUnreadableFile = true;
+            return FilePath;
+        }
+        return aside;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is harmless; the next flush overwrites it.
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace MeadowMerge.Platform;
+
+/// <summary>Resumes the routine after the next fixed step.</summary>
+public sealed class WaitFixedStep : WaitInstruction
+{
+    internal WaitFixedStep() { }
+}
