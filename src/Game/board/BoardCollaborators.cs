@@ -107,3 +107,40 @@ public interface IPanLeaderboard
 
     void ReportLeaderboard(int themaIdx, long score);
 }
+
+/// <summary>The parts of a theme record the board plays by.</summary>
+public readonly record struct SPanThemaInfo(int Max, int ADRewardMin, int ADRewardMax, int BGThameIdx);
+
+/// <summary>The player's records and the game's data tables, as the board reads and changes them.</summary>
+public interface IPanGameData
+{
+    /// <summary>The theme being played (the player's save record).</summary>
+    int SelectThemaIdx { get; set; }
+
+    /// <summary>Number of theme records.</summary>
+    int ThemaMax { get; }
+
+    /// <summary>The theme record of <paramref name="themaIdx"/>; false when there is none.</summary>
+    bool GetThemaInfo(int themaIdx, out SPanThemaInfo info);
+
+    int GetItemCount(EITEM_TYPE type);
+
+    void AddItem(EITEM_TYPE type, int addCount);
+
+    bool IsTutorialComplete { get; }
+
+    /// <summary>Reports a tile reached by a merge to the theme progress.</summary>
+    void CheckThemaStep(int themaIdx, int numTableIdx);
+
+    /// <summary>Opens the theme after <paramref name="themaIdx"/>; true when it was not open yet.</summary>
+    bool CheckOpenThema(int themaIdx);
+
+    /// <summary>Pulls theme progress beyond a theme's last step back into range.</summary>
+    void CheckThemaProgress();
+
+    /// <summary>Offers a final score as the selected theme's best; true when it became the best.</summary>
+    bool SetBestScore(int score);
+
+    /// <summary>An interface text by id (null for 0).</summary>
+    string? GetInterFaceText(int id);
+}

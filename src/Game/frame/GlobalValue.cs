@@ -1,4 +1,5 @@
 using System.Globalization;
+using MeadowMerge.Platform;
 
 namespace MeadowMerge;
 
@@ -37,6 +38,24 @@ public static class GlobalValue
         0, 0, 0, 0, 0, 0, 0, 0, 80, 160, 320, 1000, 2500, 5000, 7500, 10000,
     ];
 
+    /// <summary>Looks up the layers the swipe detector tests and keeps their bits.</summary>
+    public static void InitCommonLayerMaskField()
+    {
+        MaskInputArea = LayerBit(nameof(ELayerName.InputArea));
+        MaskPan = LayerBit(nameof(ELayerName.Pan));
+    }
+
+    private static int LayerBit(string name)
+    {
+        int layer = Global.Engine.Layers.NameToLayer(name);
+        if (layer < 0)
+        {
+            // The scene set-up lacks the layer: touches will find nothing there.
+            GlobalUtill.LogWarning("unknown layer: " + name);
+        }
+        return LayerTable.Mask(layer);
+    }
+
     public static string GetNumTableString(int idx) => numTable[idx];
 
     /// <summary>The end-of-game bonus of one cell holding <paramref name="PanNumIdx"/>.</summary>
@@ -50,6 +69,10 @@ public static class GlobalValue
         }
         return s_ScoreBonusTable[entry];
     }
+
+    /// <summary>Draws the item a rewarded advert grants with the engine's random.</summary>
+    public static int GetBalloonRadnomItem(out EITEM_TYPE itemType) =>
+        GetBalloonRadnomItem(Global.Engine.Random.Range, out itemType);
 
     /// <summary>
     /// Draws the item a rewarded advert grants and returns how many of it. <paramref name="range"/> is an

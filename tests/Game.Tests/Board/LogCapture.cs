@@ -1,4 +1,5 @@
 using MeadowMerge.Platform;
+using MeadowMerge.Platform.Headless;
 
 namespace MeadowMerge.Tests.Board;
 
@@ -8,13 +9,15 @@ namespace MeadowMerge.Tests.Board;
 /// </summary>
 internal sealed class LogCapture : IDisposable
 {
+    private static HeadlessHost? s_Host;
     private readonly Log m_Log;
 
     public LogCapture()
     {
         if (!Global.HasEngine)
         {
-            Global.Engine = new Engine();
+            s_Host ??= new HeadlessHost();
+            Global.Engine = s_Host.Engine;
         }
         m_Log = Global.Engine.Log;
         m_Log.WriteToConsole = false;
