@@ -124,9 +124,10 @@ public sealed partial class CPanManager
         source.sum = false;
 
         int points = Global.ScoreAction?.m_Run?.AddScoreFromSum(newIdx) ?? 0;
-        if (points != 0 && target.decoControl != null)
+        if (target.decoControl != null)
         {
-            target.decoControl.textNumber = points.ToString(CultureInfo.InvariantCulture);
+            // A merge worth nothing also wipes older text, so it never shows someone else's points.
+            target.decoControl.textNumber = points != 0 ? points.ToString(CultureInfo.InvariantCulture) : string.Empty;
         }
         Global.PanPlayWindow?.UpdateDataScore();
 
@@ -158,6 +159,12 @@ public sealed partial class CPanManager
         {
             source.sum = false;
             target.sum = true;
+            // The points go with the merged tile, so the label rises where the tile comes to rest.
+            if (source.decoControl != null && target.decoControl != null)
+            {
+                target.decoControl.textNumber = source.decoControl.textNumber;
+                source.decoControl.textNumber = string.Empty;
+            }
         }
 
         int serial = m_Turn.AddGlide();
