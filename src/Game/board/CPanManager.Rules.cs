@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using MeadowMerge.Platform;
 
 namespace MeadowMerge;
@@ -31,7 +33,7 @@ public sealed partial class CPanManager
             if (board != null)
             {
                 board.Transform.SetParent(Transform, worldPositionStays: false);
-                board.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                board.Transform.LocalPosition = Vector3.Zero;
                 PanBase = board.GetComponent<CPanBase>();
             }
         }
@@ -351,7 +353,7 @@ public sealed partial class CPanManager
             return;
         }
         string format = data.GetInterFaceText(RewardQuestionText) ?? string.Empty;
-        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, info.ADRewardMin, info.ADRewardMax);
+        string text = string.Format(CultureInfo.InvariantCulture, format, info.ADRewardMin, info.ADRewardMax);
         box.CreateMsgBox(text, yesNo: true, yes =>
         {
             if (yes)
@@ -451,7 +453,7 @@ public sealed partial class CPanManager
     private IEnumerator Co_StageClearReport(int stage)
     {
         yield return null;
-        Global.PanPresentation?.LogEvent("Stage_Clear", "stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Engine.Log.Info("Stage_Clear stage " + stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Global.PanPresentation?.LogEvent("Stage_Clear", "stage", stage.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Info("Stage_Clear stage " + stage.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -20,7 +20,13 @@ public sealed partial class CPanSaveDataMgr
             GlobalUtill.LogWarning("LoadData... " + failure);
             return false;
         }
-        mPanSaveData = record!;
+        if (record!.Pan is not { } pan || pan.GetLength(0) != GlobalValue.MaxVerticalLine
+            || pan.GetLength(1) != GlobalValue.MaxHorizontalLine)
+        {
+            GlobalUtill.LogWarning("LoadData... the stored board is not 4 by 4");
+            return false;
+        }
+        mPanSaveData = record;
         return true;
     }
 
