@@ -135,6 +135,20 @@ public class PanManagerItemsTests
         Assert.False(f.Pan.GetPan(0, 0)!.decoControl!.clickArea!.Enabled);
     }
 
+    [Fact]
+    public void Upgrade_without_a_theme_record_gives_the_swipes_back()
+    {
+        using var f = new BoardFixture();
+        var detector = new FakeDetector();
+        f.Pan.swipeDector = detector;
+        f.SetBoard("2 4 . .|. . . .|. . . .|. . . .");
+        f.Data.Themes.Clear();
+        Assert.False(f.Pan.UseItemMagicMode(true));
+        Assert.Equal(EDETECTOR_MODE.Swipe, detector.detecorMode);
+        Assert.Contains(f.Host.Logged, e => e.Message == "themaInof == null");
+        Assert.Equal(10, f.Data.Items[EITEM_TYPE.Upgrade]);
+    }
+
     private sealed class FakeDetector : IPanSwipeDetector
     {
         public EDETECTOR_MODE detecorMode { get; set; }

@@ -78,6 +78,20 @@ public class PanManagerRulesTests
     }
 
     [Fact]
+    public void A_look_outside_the_four_boards_loads_none()
+    {
+        using var f = new BoardFixture();
+        f.Data.Themes[0] = f.Data.Themes[0] with { BGThameIdx = 7 };
+        f.Data.Themes[1] = f.Data.Themes[0];
+        f.Data.SelectThemaIdx = 1;
+        f.Pan.SpawnPanBase();
+        Assert.Null(f.Pan.PanBase);
+        Assert.Contains(f.Host.Logged, e => e.Message == "out of range... 7");
+        f.Pan.PlayGame(false);                      // a game without a board stays quiet, not broken
+        Assert.Equal(0, f.Pan.GetPanCount());
+    }
+
+    [Fact]
     public void Another_look_swaps_the_board()
     {
         using var f = new BoardFixture();
