@@ -204,4 +204,61 @@ public class PanManagerRulesTests
         Assert.Equal(mode == EPanWindowMode.Result, f.Data.Best.HasValue);
         Assert.Equal(mode == EPanWindowMode.Result ? 0 : null, f.Data.Best);
     }
+
+    private sealed class FakeAdverts : IPanAdverts
+    {
+        public int Interstitials { get; private set; }
+
+        public int RewardVideos { get; private set; }
+
+        public void ShowInterstitial(Action done)
+        {
+            Interstitials++;
+            done();
+        }
+
+        public void ShowRewardVideoChangeThema() => RewardVideos++;
+    }
+
+    [Fact]
+    public void The_next_theme_starts_behind_an_interstitial()
+    {
+        using var f = new BoardFixture();
+        var adverts = new FakeAdverts();
+        Global.PanAdverts = adverts;
+        f.SetBoard("256 512 . .|. . . .|. . . .|. . . .");
+        f.Pan.Score = 60;
+        f.Pan.InputPass = true;
+
+        f.Pan.ClearThemaNewThemaStart();
+
+        Assert.Equal(300, f.Data.Best);                   // the theme just played got its final score
+        Assert.Equal(1, f.Data.SelectThemaIdx);
+        Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
+        Assert.Equal(1, adverts.Interstitials);
+        Assert.Equal(0, adverts.RewardVideos);
+        Assert.Equal(2, f.Pan.GetPanCount());             // a plain new game, no rewarded question
+        Assert.Empty(f.Box.Boxes);
+        Assert.False(f.Pan.InputPass);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restart_offers_the_rewarded_start(bool yes)
+    {
+        using var f = new BoardFixture();
+        var adverts = new FakeAdverts();
+        Global.PanAdverts = adverts;
+        f.SetBoard("256 512 . .|. . . .|. . . .|. . . .");
+
+        f.Pan.PlayGameAndShowAD_Interstitial(false);
+        var box = Assert.Single(f.Box.Boxes);
+        Assert.Equal(("reward 3-6", true), (box.Text, box.YesNo));
+
+        box.Callback(yes);
+        Assert.Equal(yes ? 1 : 0, adverts.RewardVideos);
+        // Yes waits for the video, whose close starts the game; No starts it at once.
+        Assert.Equal(yes ? 0 : 1, f.Window.GamesStarted);
+    }
 }
