@@ -162,8 +162,12 @@ public sealed partial class CPanManager
         Global.PanPlayWindow?.SetMode(EPanWindowMode.Def);
     }
 
+    /// <summary>True while the upgrade item waits for a tap; swipes do nothing then.</summary>
+    public bool IsUpgradeWaiting { get; private set; }
+
     private void SetUpgradeWaiting(bool waiting)
     {
+        IsUpgradeWaiting = waiting;
         if (TouchArea != null)
         {
             TouchArea.Enabled = !waiting;

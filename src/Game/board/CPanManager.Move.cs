@@ -27,7 +27,9 @@ public sealed partial class CPanManager
 
     public void OnSwipeMoveObject(EDirection dir)
     {
-        if (InputPass || PanBase == null || dir is EDirection.All or EDirection.None)
+        // While the upgrade item waits for a tap the swipe area is off; arrow keys must not move the
+        // tiles under the highlights either.
+        if (InputPass || IsUpgradeWaiting || PanBase == null || dir is EDirection.All or EDirection.None)
         {
             return;
         }

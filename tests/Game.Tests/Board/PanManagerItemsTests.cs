@@ -113,6 +113,10 @@ public class PanManagerItemsTests
         Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(Selectable));
         Assert.False(f.Pan.GetPan(1, 0)!.decoControl!.clickArea!.Enabled);
 
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Right);         // a swipe does nothing while a tap is awaited
+        Assert.Equal("2 128 256 512|. . . .|. . . .|. . . .", f.Board());
+
         f.Pan.OnUseItemUpgradeClick(f.Pan.GetPan(0, 1)!);
         Assert.Equal("2 256 256 512|. . . .|. . . .|. . . .", f.Board());
         Assert.Equal(9, f.Data.Items[EITEM_TYPE.Upgrade]);
