@@ -41,9 +41,10 @@ public sealed partial class CPanManager
         if (m_Turn.IsPending)
         {
             // The turn still gliding belongs to the move being taken back: no spawn and no step clear
-            // may follow it.
+            // may follow it, and the lock that turn holds goes with it.
             m_Turn.Cancel();
             ClearGame = false;
+            InputPass = false;
         }
         backupPan.RestorePan(this);
         data.AddItem(EITEM_TYPE.Undo, -1);

@@ -61,6 +61,22 @@ public class PanManagerItemsTests
     }
 
     [Fact]
+    public void Undo_during_a_sliding_turn_releases_its_lock()
+    {
+        using var f = new BoardFixture(withModels: true);
+        f.SetBoard(". . . 2|. . . .|. . . .|. . . .");
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        Assert.True(f.Pan.InputPass);
+
+        Assert.True(f.Pan.UseItemFromRestore());
+        Assert.False(f.Pan.InputPass);
+        f.Host.Step(60);
+        Assert.Equal(". . . 2|. . . .|. . . .|. . . .", f.Board());
+        Assert.Empty(f.Presentation.Sounds);
+    }
+
+    [Fact]
     public void Clean_takes_twos_and_fours_and_is_taken_back_by_undo()
     {
         using var f = new BoardFixture();
