@@ -216,7 +216,8 @@ public sealed partial class CPanManager
     {
         UpdateDataDeco();
         RandomCreateDeco();
-        if (ClearGame)
+        bool stepClear = ClearGame;
+        if (stepClear)
         {
             ClearGame = false;
             int stage = (Global.PanGameData?.SelectThemaIdx ?? 0) + 1;
@@ -227,7 +228,9 @@ public sealed partial class CPanManager
         {
             InputPass = false;
         }
-        if (IsEmptyZero())
+        // Under the step-clear result the notice would unlock input behind that screen; the result's
+        // own buttons lead on, and a board without moves still ends at the next swipe.
+        if (!stepClear && IsEmptyZero())
         {
             backupPan.CopyBackupPan(this);
             if (backupPan.CheckEndGame(EDirection.All) && Global.PanMessageBox is { } box)

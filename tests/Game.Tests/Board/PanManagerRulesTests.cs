@@ -190,6 +190,21 @@ public class PanManagerRulesTests
         Assert.Equal(EPanWindowMode.Def, f.Window.Modes[^1]);
     }
 
+    [Fact]
+    public void A_step_clear_on_a_board_without_moves_keeps_its_result_locked()
+    {
+        using var f = new BoardFixture();
+        f.Pan.clearNumIndex = 3;
+        f.SetBoard("8 8 128 32|256 512 1024 64|2 4 2 4|4 2 4 2");
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+
+        Assert.True(f.Pan.IsEmptyZero());
+        Assert.Equal([EPanWindowMode.ClearThema], f.Window.Modes);
+        Assert.Empty(f.Box.Boxes);
+        Assert.True(f.Pan.InputPass);
+    }
+
     [Theory]
     [InlineData(1, EPanWindowMode.ClearThemaLast)]   // the last theme
     [InlineData(0, EPanWindowMode.Result)]           // the next theme was open already
