@@ -5,8 +5,15 @@ public sealed class LayerTable
 {
     private readonly string?[] _names = new string?[32];
 
-    /// <summary>Creates the table with the layer "Default" at 0.</summary>
-    public LayerTable() => _names[0] = "Default";
+    /// <summary>The layer of the interface canvas: the UI root's objects live on it.</summary>
+    public const int UI = 5;
+
+    /// <summary>Creates the table with the layer "Default" at 0 and "UI" at <see cref="UI"/>.</summary>
+    public LayerTable()
+    {
+        _names[0] = "Default";
+        _names[UI] = "UI";
+    }
 
     /// <summary>Names layer <paramref name="layer"/> (0 to 31).</summary>
     public void Define(int layer, string name)

@@ -7,6 +7,9 @@ public sealed class Physics
 {
     private readonly List<Collider> _colliders = new();
 
+    /// <summary>The active colliders, in the order they became active (the interface's event camera walks them).</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
     internal void Add(Collider c) => _colliders.Add(c);
 
     internal void Remove(Collider c) => _colliders.Remove(c);

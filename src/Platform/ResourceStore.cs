@@ -84,6 +84,27 @@ public sealed class ResourceStore
         Unloaded?.Invoke();
     }
 
+    /// <summary>
+    /// The full path of the content file <paramref name="path"/> + <paramref name="extension"/> (e.g. ".json"),
+    /// or null when the name is refused or no such file exists. For resources that share a name with a
+    /// picture, such as an atlas index beside its image.
+    /// </summary>
+    public string? ResolveFile(string path, string extension)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(extension);
+        if (!IsSafeName(path) || extension.Contains('/') || extension.Contains('\\'))
+        {
+            _engine.Log.Warning($"Resource name refused: '{path}{extension}'");
+            return null;
+        }
+        string full = Path.Combine(ContentRoot, path.Replace('/', Path.DirectorySeparatorChar) + extension);
+        return File.Exists(full) ? full : null;
+    }
+
+    /// <summary>The engine this store loads for (its log).</summary>
+    internal Engine Engine => _engine;
+
     /// <summary>Number of files held in memory.</summary>
     public int CachedCount => _cache.Count;
 

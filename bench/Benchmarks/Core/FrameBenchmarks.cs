@@ -4,7 +4,7 @@ using BenchmarkDotNet.Attributes;
 using MeadowMerge.Platform;
 using MeadowMerge.Platform.Headless;
 
-namespace MeadowMerge.Benchmarks.Engine;
+namespace MeadowMerge.Benchmarks.Core;
 
 /// <summary>
 /// 300 objects, each with a component that moves it every frame and a routine that waits on game time and

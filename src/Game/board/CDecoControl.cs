@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// The tile piece of a cell: shows the model of the cell's number, the points label that rises after a
+/// merge, and the tap area of the upgrade item. It keeps no game state: every end of turn rebuilds it
+/// from the board.
+/// </summary>
+public sealed class CDecoControl : Component
+{
+    public const string EffectName = "FX_eff";
+
+    /// <summary>Tiles above this index ("8192" and up) carry a glow effect.</summary>
+    public const int EffectFromIndex = 11;
+
+    /// <summary>How long the points label shows before it hides again.</summary>
+    public const float LabelTime = 0.6f;
+
+    private static readonly string[] s_ModelNames =
+        Enumerable.Range(0, GlobalValue.numTable.Length).Select(i => "deco_model_" + i).ToArray();
+
+    /// <summary>Points of the last merge here; shown by the label until its tween ends.</summary>
+    public string textNumber = string.Empty;
+
+    /// <summary>The label's moving object; hidden while idle.</summary>
+    public GameObject? textTweenPos;
+
+    public CModel? model;
+    public Collider? clickArea;
+    public int imgaeNumTableIdx = GlobalValue.INVALID_VALUE;
+
+    private Routine? m_LabelTween;
+
+    protected override void Awake()
+    {
+        clickArea ??= GetComponent<Collider>();
+        if (clickArea != null)
+        {
+            clickArea.Enabled = false;
+        }
+    }
+
+    public static string GetModelName(int numTableIdx) =>
+        numTableIdx >= 0 && numTableIdx < s_ModelNames.Length ? s_ModelNames[numTableIdx] : "deco_model_" + numTableIdx;
+
+    /// <summary>Shows the model of <paramref name="numTableIdx"/> (none for -1), with the pop when asked.</summary>
+    public void ChangeModel(int numTableIdx, bool tweenScale)
+    {
+        bool hadModel = model != null;
+        if (hadModel)
+        {
+            ReleaseModel();
+        }
+        if (numTableIdx == GlobalValue.INVALID_VALUE || (!hadModel && numTableIdx == imgaeNumTableIdx))
+        {
+            return;
+        }
+        imgaeNumTableIdx = numTableIdx;
+        GameObject? copy = Global.PanModelPool?.Spawn(GetModelName(numTableIdx));
+        if (copy == null)
+        {
+            return;
+        }
+        copy.Transform.SetParent(Transform, worldPositionStays: false);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        model = copy.GetComponent<CModel>();
+        if (model == null)
+        {
+            GlobalUtill.LogWarning("CModel == null: " + copy.Name);
+            Global.PanModelPool?.Despawn(copy);
+            return;
+        }
+        if (numTableIdx > EffectFromIndex && Global.PanObjectPool?.Spawn(EffectName) is { } effect)
+        {
+            effect.Transform.SetParent(model.Transform, worldPositionStays: false);
+            effect.Transform.LocalPosition = Vector3.Zero;
+            model.transEffect = effect.Transform;
+        }
+        if (tweenScale)
+        {
+            model.SetTweenScale();
+            if (textNumber.Length > 0)
+            {
+                GlobalUtill.GameObjectActive(textTweenPos, true);
+                StopRoutine(m_LabelTween);
+                m_LabelTween = StartRoutine(Co_LabelTween());
+            }
+        }
+    }
+
+    public void DespawnModel()
+    {
+        if (model != null)
+        {
+            ReleaseModel();
+        }
+    }
+
+    public void SetClickArea(bool bEnable)
+    {
+        if (clickArea != null)
+        {
+            clickArea.Enabled = bEnable;
+        }
+    }
+
+    /// <summary>End of the points label's tween: hide it and empty it.</summary>
+    public void OnEndTween()
+    {
+        GlobalUtill.GameObjectActive(textTweenPos, false);
+        textNumber = string.Empty;
+    }
+
+    private void ReleaseModel()
+    {
+        CModel current = model!;
+        if (current.transEffect is { } effect)
+        {
+            IPanPool? objectPool = Global.PanObjectPool;
+            if (objectPool?.BaseTransform is { } poolRoot)
+            {
+                effect.SetParent(poolRoot);
+            }
+            if (objectPool != null)
+            {
+                objectPool.Despawn(effect.GameObject);
+            }
+            else
+            {
+                Engine.Destroy(effect.GameObject);
+            }
+            current.transEffect = null;
+        }
+        if (Global.PanModelPool is { } modelPool)
+        {
+            modelPool.Despawn(current.GameObject);
+        }
+        else
+        {
+            Engine.Destroy(current.GameObject);
+        }
+        model = null;
+        imgaeNumTableIdx = GlobalValue.INVALID_VALUE;
+    }
+
+    private IEnumerator Co_LabelTween()
+    {
+        Vector3 start = Vector3.Zero;
+        float elapsed = 0f;
+        while (elapsed < LabelTime)
+        {
+            if (textTweenPos != null)
+            {
+                textTweenPos.Transform.LocalPosition = start + new Vector3(0f, 0.6f * elapsed / LabelTime, 0f);
+            }
+            yield return null;
+            elapsed += Engine.Clock.DeltaTime;
+        }
+        OnEndTween();
+    }
+}

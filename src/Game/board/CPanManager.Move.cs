@@ -1,0 +1,184 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+public sealed partial class CPanManager
+{
+    public bool MoveUp() => Move(EDirection.Up);
+
+    public bool MoveDown() => Move(EDirection.Down);
+
+    public bool MoveLeft() => Move(EDirection.Left);
+
+    public bool MoveRight() => Move(EDirection.Right);
+
+    public static EDirection ToDirection(SwipeDirection swipe) => swipe switch
+    {
+        SwipeDirection.Up => EDirection.Up,
+        SwipeDirection.Down => EDirection.Down,
+        SwipeDirection.Left => EDirection.Left,
+        SwipeDirection.Right => EDirection.Right,
+        _ => EDirection.None,
+    };
+
+    /// <summary>The swipe detector's swipe event.</summary>
+    public void OnSwipeMoveObject(SwipeData swipeData) => OnSwipeMoveObject(ToDirection(swipeData.Direction));
+
+    public void OnSwipeMoveObject(EDirection dir)
+    {
+        // While the upgrade item waits for a tap the swipe area is off; arrow keys must not move the
+        // tiles under the highlights either.
+        if (InputPass || IsUpgradeWaiting || PanBase == null || dir is EDirection.All or EDirection.None)
+        {
+            return;
+        }
+        // After a move that only merged, input is open while its glides still run. A swipe now first
+        // ends that turn (tile spawn included), so the new move sees the settled board and the late
+        // glides can no longer end this turn or the next one.
+        CompletePendingTurn();
+        if (InputPass)
+        {
+            return;
+        }
+
+        InputPass = true;
+        m_Turn.Begin();
+        bool slid = Move(dir);
+        bool turnEndsNow = m_Turn.EndPhases();
+        if (!slid)
+        {
+            if (IsEmptyZero())
+            {
+                backupPan.CopyBackupPan(this);
+                if (backupPan.CheckEndGame(dir))
+                {
+                    GameOver();
+                    return;
+                }
+            }
+            InputPass = false;
+        }
+        if (turnEndsNow)
+        {
+            // Every tile arrived at once (no models to glide): the turn ends when the move is over.
+            FinishTurn();
+        }
+    }
+
+    /// <summary>A glide of the current move arrived.</summary>
+    public void EndCallback() => EndCallback(m_Turn.Serial);
+
+    /// <summary>A glide of move <paramref name="serial"/> arrived; glides of earlier moves are ignored.</summary>
+    public void EndCallback(int serial)
+    {
+        if (m_Turn.Arrive(serial))
+        {
+            FinishTurn();
+        }
+    }
+
+    /// <summary>Ends a turn whose glides still run, at once. True when there was one.</summary>
+    public bool CompletePendingTurn()
+    {
+        if (!m_Turn.FinishNow())
+        {
+            return false;
+        }
+        FinishTurn();
+        return true;
+    }
+
+    private void FinishTurn()
+    {
+        Global.PanPresentation?.PlaySFX(SoundOneTwo ? MoveSoundOne : MoveSoundTwo);
+        SoundOneTwo = !SoundOneTwo;
+        EndTurn();
+    }
+
+    private bool Move(EDirection dir)
+    {
+        if (PanBase == null)
+        {
+            return false;
+        }
+        SaveTempRestorePan();
+        m_MoveChanged = false;
+        bool slid = CPanMove.Move(this, dir, clearNumIndex);
+        if (m_MoveChanged)
+        {
+            SaveCommitRestorePan();
+        }
+        return slid;
+    }
+
+    void IPanMoveGrid.OnMerged(int toY, int toX, int fromY, int fromX, int newIdx)
+    {
+        m_MoveChanged = true;
+        CPanObject target = PanBase!.pans[toY][toX];
+        CPanObject source = PanBase.pans[fromY][fromX];
+        CheckSumBlock(newIdx);
+        if (newIdx == clearNumIndex && !ContinueChallenge)
+        {
+            ClearGame = true;
+        }
+        target.sum = true;
+        source.sum = false;
+
+        int points = Global.ScoreAction?.m_Run?.AddScoreFromSum(newIdx) ?? 0;
+        if (target.decoControl != null)
+        {
+            // A merge worth nothing also wipes older text, so it never shows someone else's points.
+            target.decoControl.textNumber = points != 0 ? points.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        }
+        Global.PanPlayWindow?.UpdateDataScore();
+
+        int serial = m_Turn.AddGlide();
+        // The source model follows the target's model, which may itself be sliding on.
+        CModel? moving = source.decoControl?.model;
+        Transform? follow = target.GetModel();
+        if (moving != null && follow != null)
+        {
+            moving.SmoothMovementTarget(follow, m_OnGlideArrived, serial);
+        }
+        else if (moving != null)
+        {
+            var pos = target.GetPos();
+            moving.SmoothMovement(pos.X, pos.Y, pos.Z, m_OnGlideArrived, serial);
+        }
+        else
+        {
+            m_Turn.Arrive(serial);
+        }
+    }
+
+    void IPanMoveGrid.OnSlid(int toY, int toX, int fromY, int fromX)
+    {
+        m_MoveChanged = true;
+        CPanObject target = PanBase!.pans[toY][toX];
+        CPanObject source = PanBase.pans[fromY][fromX];
+        if (source.sum)
+        {
+            source.sum = false;
+            target.sum = true;
+            // The points go with the merged tile, so the label rises where the tile comes to rest.
+            if (source.decoControl != null && target.decoControl != null)
+            {
+                target.decoControl.textNumber = source.decoControl.textNumber;
+                source.decoControl.textNumber = string.Empty;
+            }
+        }
+
+        int serial = m_Turn.AddGlide();
+        CModel? moving = source.decoControl?.model;
+        if (moving != null)
+        {
+            var pos = target.GetPos();
+            moving.SmoothMovement(pos.X, pos.Y, pos.Z, m_OnGlideArrived, serial);
+        }
+        else
+        {
+            m_Turn.Arrive(serial);
+        }
+    }
+}

@@ -1,0 +1,311 @@
+using System.Numerics;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+public sealed partial class CPanManager
+{
+    /// <summary>Loads the board look of the selected theme and its target tile.</summary>
+    public void SpawnPanBase()
+    {
+        IPanGameData? data = Global.PanGameData;
+        int themaIdx = data?.SelectThemaIdx ?? 0;
+        SPanThemaInfo info = default;
+        if (data == null || !data.GetThemaInfo(themaIdx, out info))
+        {
+            Engine.Log.Error(Format("null ThemaIdx: {0}", themaIdx));
+            return;
+        }
+        clearNumIndex = info.Max - 1;
+        if (LoadThemaIdx != info.BGThameIdx)
+        {
+            DespawnPanBase();
+            Global.PanPresentation?.ChangeBG(info.BGThameIdx);
+            if (info.BGThameIdx < 0 || info.BGThameIdx >= CPanBase.PanTemplateNames.Length)
+            {
+                Engine.Log.Warning(Format("out of range... {0}", info.BGThameIdx));
+                return;
+            }
+            LoadThemaIdx = info.BGThameIdx;
+            GameObject? board = SpawnBoardObject(CPanBase.PanTemplateNames[info.BGThameIdx]);
+            if (board != null)
+            {
+                board.Transform.SetParent(Transform, worldPositionStays: false);
+                board.Transform.LocalPosition = Vector3.Zero;
+                PanBase = board.GetComponent<CPanBase>();
+            }
+        }
+        Global.PanPlayWindow?.UpdateDataScoreBest();
+        if (Global.PanMainMenu is { IsActive: true } menu)
+        {
+            menu.UpdateThemaStep();
+        }
+    }
+
+    /// <summary>Gives the board object back to the pool.</summary>
+    public void DespawnPanBase()
+    {
+        if (PanBase == null)
+        {
+            return;
+        }
+        GameObject board = PanBase.GameObject;
+        PanBase = null;
+        LoadThemaIdx = GlobalValue.INVALID_VALUE;
+        if (Global.PanObjectPool is { } pool)
+        {
+            if (pool.BaseTransform is { } poolRoot && board.Transform.Parent != poolRoot)
+            {
+                board.Transform.SetParent(poolRoot);
+            }
+            pool.Despawn(board);
+        }
+        else
+        {
+            Engine.Destroy(board);
+        }
+    }
+
+    private GameObject? SpawnBoardObject(string name)
+    {
+        if (Global.PanObjectPool is { } pool)
+        {
+            return pool.Spawn(name);
+        }
+        // Without the object pool the board is built straight from its template.
+        Template? template = Engine.Resources.Load<Template>(name);
+        if (template == null)
+        {
+            Engine.Log.Warning("board template missing: " + name);
+            return null;
+        }
+        GameObject board = Engine.Instantiate(template);
+        board.SetActive(true);
+        return board;
+    }
+
+    /// <summary>The first tiles of a new game.</summary>
+    public void InitStartData(bool AddRewardVideoItem)
+    {
+        ClearTableAndModel();
+        if (PanBase == null)
+        {
+            Engine.Log.Warning("InitStartData without a board");
+            return;
+        }
+        int rewardMin = 0, rewardMax = 0;
+        if (AddRewardVideoItem && Global.PanGameData is { } data && data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
+        {
+            rewardMin = info.ADRewardMin;
+            rewardMax = info.ADRewardMax;
+        }
+        int count = CPanRules.ChooseStartTiles(RandomRange, AddRewardVideoItem, rewardMin, rewardMax, m_StartTiles);
+        for (int i = 0; i < count; i++)
+        {
+            SetTile(m_StartTiles[i]);
+        }
+        backupPan.ClearRestorePan();
+        Global.PanPlayWindow?.SetEnableRestore(false);
+    }
+
+    /// <summary>A new game (with the rewarded extra tile when asked).</summary>
+    public void PlayGame(bool AddRewardVideoItem)
+    {
+        ContinueChallenge = false;
+        mPanSvaeDataMgr.IsClearState = false;
+        InitStartData(AddRewardVideoItem);
+        Global.ScoreAction?.m_Run?.Init();
+        Global.PanPlayWindow?.UpdateDataScore();
+        Global.PanPlayWindow?.PlayGame();
+        if (Global.PanThemeWindow is { IsActive: true, IsOpen: true } themeWindow)
+        {
+            // The list slides closed and unlocks input when the slide ends.
+            themeWindow.OnBtnSelectThema();
+        }
+        else
+        {
+            InputPass = false;
+        }
+    }
+
+    /// <summary>Once the play scene has loaded: resume the stored game or start a new one.</summary>
+    public void LoadAndPlayGame()
+    {
+        ContinueChallenge = false;
+        SpawnPanBase();
+        if (PanBase == null || !mPanSvaeDataMgr.LoadData())
+        {
+            PlayGame(false);
+            return;
+        }
+        bool lowered = false;
+        for (int y = 0; y < GlobalValue.MaxVerticalLine; y++)
+        {
+            for (int x = 0; x < GlobalValue.MaxHorizontalLine; x++)
+            {
+                int idx = mPanSvaeDataMgr.GetNumTableIdx(y, x);
+                if (idx > clearNumIndex)
+                {
+                    // Stored by an older theme table with a lower target: bring it down to the target.
+                    idx = clearNumIndex;
+                    lowered = true;
+                }
+                else if (idx < GlobalValue.INVALID_VALUE)
+                {
+                    idx = GlobalValue.INVALID_VALUE;
+                }
+                CPanObject cell = PanBase.pans[y][x];
+                cell.numTableIdx = idx;
+                cell.sum = false;
+                cell.decoControl?.ChangeModel(idx, false);
+                if (idx == clearNumIndex)
+                {
+                    ContinueChallenge = true;
+                }
+            }
+        }
+        if (lowered)
+        {
+            Global.PanGameData?.CheckThemaProgress();
+        }
+        backupPan.SetRestorePan(mPanSvaeDataMgr.mPanSaveData.RestorePan);
+        InputPass = false;
+        Global.PanPlayWindow?.UpdateDataScore();
+        Global.PanPlayWindow?.SetEnableRestore(backupPan.IsRestore);
+        Global.PanPlayWindow?.FirstStartGame();
+    }
+
+    /// <summary>One new tile on an empty cell: "2", or "4" one time in five.</summary>
+    public void RandomCreateDeco()
+    {
+        if (PanBase != null && CPanRules.ChooseSpawn(this, mList, RandomRange, out SPanTile tile))
+        {
+            SetTile(tile);
+        }
+    }
+
+    /// <summary>Reports a tile reached by a merge to the theme progress.</summary>
+    public void CheckSumBlock(int numTableIdx)
+    {
+        if (numTableIdx > 1 && Global.PanGameData is { } data)
+        {
+            data.CheckThemaStep(data.SelectThemaIdx, numTableIdx);
+        }
+    }
+
+    /// <summary>Rebuilds every model from the board; merged tiles pop.</summary>
+    public void UpdateDataDeco()
+    {
+        if (PanBase == null)
+        {
+            return;
+        }
+        foreach (CPanArray row in PanBase.pans)
+        {
+            foreach (CPanObject cell in row.pan)
+            {
+                bool pop = cell.sum && cell.numTableIdx != GlobalValue.INVALID_VALUE;
+                cell.sum = false;
+                cell.decoControl?.ChangeModel(cell.numTableIdx, pop);
+            }
+        }
+    }
+
+    /// <summary>The end of a turn: rebuild, spawn, then the step clear or the next turn.</summary>
+    public void EndTurn()
+    {
+        UpdateDataDeco();
+        RandomCreateDeco();
+        bool stepClear = ClearGame;
+        if (stepClear)
+        {
+            ClearGame = false;
+            int stage = (Global.PanGameData?.SelectThemaIdx ?? 0) + 1;
+            StartRoutine(Co_StageClearReport(stage));
+            OpenPopupGameClear();
+        }
+        else
+        {
+            InputPass = false;
+        }
+        // Under the step-clear result the notice would unlock input behind that screen; the result's
+        // own buttons lead on, and a board without moves still ends at the next swipe.
+        if (!stepClear && IsEmptyZero())
+        {
+            backupPan.CopyBackupPan(this);
+            if (backupPan.CheckEndGame(EDirection.All) && Global.PanMessageBox is { } box)
+            {
+                // The game ends with the next swipe; the notice only tells the player.
+                InputPass = true;
+                string text = Global.PanGameData?.GetInterFaceText(GameOverNoticeText) ?? string.Empty;
+                box.CreateMsgBox(text, yesNo: false, _ => UnlockInputPass());
+            }
+        }
+    }
+
+    /// <summary>No move is left: the result screen, the best score, and the stored game is erased.</summary>
+    public void GameOver()
+    {
+        m_Turn.Cancel();
+        Global.PanPlayWindow?.SetMode(EPanWindowMode.ResultGameOver);
+        Global.PanPlayWindow?.EndBalloon();
+        backupPan.ClearRestorePan();
+        mPanSvaeDataMgr.EndGame();
+        ResultScore();
+        PlayFireWork();
+    }
+
+    /// <summary>The theme changed: empty the board, drop the undo list and load the new look.</summary>
+    public void RestModelAll()
+    {
+        m_Turn.Cancel();
+        if (PanBase != null)
+        {
+            foreach (CPanArray row in PanBase.pans)
+            {
+                foreach (CPanObject cell in row.pan)
+                {
+                    cell.sum = false;
+                    if (cell.numTableIdx != GlobalValue.INVALID_VALUE)
+                    {
+                        cell.numTableIdx = GlobalValue.INVALID_VALUE;
+                        cell.decoControl?.DespawnModel();
+                    }
+                }
+            }
+        }
+        backupPan.ClearRestorePan();
+        SpawnPanBase();
+        Global.PanModelPool?.ForceDelecte();
+        Engine.Resources.UnloadUnused();
+        Global.PanModelPool?.PreloadFromDeco(Global.PanGameData?.SelectThemaIdx ?? 0);
+    }
+
+    /// <summary>Empties every cell and removes its model.</summary>
+    public void ClearTableAndModel()
+    {
+        // Whatever turn was under way belongs to the board being cleared.
+        m_Turn.Cancel();
+        ClearGame = false;
+        if (PanBase == null)
+        {
+            return;
+        }
+        foreach (CPanArray row in PanBase.pans)
+        {
+            foreach (CPanObject cell in row.pan)
+            {
+                cell.numTableIdx = GlobalValue.INVALID_VALUE;
+                cell.sum = false;
+                cell.decoControl?.ChangeModel(GlobalValue.INVALID_VALUE, false);
+            }
+        }
+    }
+
+    private void SetTile(SPanTile tile)
+    {
+        CPanObject cell = PanBase!.pans[tile.y][tile.x];
+        cell.numTableIdx = tile.numTableIdx;
+        cell.decoControl?.ChangeModel(tile.numTableIdx, false);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Globalization;
+
+namespace MeadowMerge;
+
+public sealed partial class CPanManager
+{
+    /// <summary>The target tile was reached: open the next theme or show the result.</summary>
+    public void OpenPopupGameClear()
+    {
+        Global.PanThemeWindow?.Hide();
+        IPanGameData? data = Global.PanGameData;
+        int themaIdx = data?.SelectThemaIdx ?? 0;
+        IPanPlayWindow? window = Global.PanPlayWindow;
+        if (data != null && data.CheckOpenThema(themaIdx))
+        {
+            window?.SetMode(EPanWindowMode.ClearThema);
+            window?.EndBalloon();
+            Global.PanThemeWindow?.SetAlarm();
+        }
+        else if (data != null && data.ThemaMax == themaIdx + 1)
+        {
+            window?.SetMode(EPanWindowMode.ClearThemaLast);
+            window?.EndBalloon();
+        }
+        else
+        {
+            window?.EndBalloon();
+            ResultScore();
+            window?.SetMode(EPanWindowMode.Result);
+            PlayFireWork();
+        }
+        window?.UpdateDataCompleteText();
+    }
+
+    /// <summary>Keep playing the cleared board; the target no longer ends the game.</summary>
+    public void ClearThemaContinueChallenge()
+    {
+        InputPass = false;
+        ContinueChallenge = true;
+        StopFireWork();
+        Global.PanPlayWindow?.SetMode(EPanWindowMode.Def);
+        Global.PanPlayWindow?.PlayBalloon();
+        if (Global.PanThemeWindow is { } themeWindow)
+        {
+            themeWindow.Show();
+            themeWindow.UpdateDataCell();
+        }
+    }
+
+    /// <summary>Move on to the next theme behind an interstitial advert.</summary>
+    public void ClearThemaNewThemaStart()
+    {
+        InputPass = false;
+        StopFireWork();
+        Global.PanPlayWindow?.SetMode(EPanWindowMode.Def);
+        ResultScore();
+        if (Global.PanGameData is { } data)
+        {
+            data.SelectThemaIdx += 1;
+        }
+        RestModelAll();
+        PlayGameAndShowAD_Interstitial(true);
+        if (Global.PanThemeWindow is { } themeWindow)
+        {
+            themeWindow.Show();
+            themeWindow.UpdateDataCell();
+        }
+    }
+
+    public void PlayGameAndShowAD_Interstitial(bool openNewThema)
+    {
+        void Done()
+        {
+            Global.PanPresentation?.RestartBGM();
+            if (openNewThema)
+            {
+                PlayGame(false);
+            }
+            else
+            {
+                PlayGameAndShowRewardVideoMsgBox();
+            }
+        }
+
+        if (Global.PanAdverts is { } adverts)
+        {
+            adverts.ShowInterstitial(Done);
+        }
+        else
+        {
+            Done();
+        }
+    }
+
+    /// <summary>Offers the rewarded start: Yes plays a video for the extra tile, No starts at once.</summary>
+    public void PlayGameAndShowRewardVideoMsgBox()
+    {
+        IPanGameData? data = Global.PanGameData;
+        if (Global.PanMessageBox is not { } box || Global.PanAdverts is not { } adverts || data == null
+            || !data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
+        {
+            PlayGame(false);
+            return;
+        }
+        string format = data.GetInterFaceText(RewardQuestionText) ?? string.Empty;
+        string text = string.Format(CultureInfo.InvariantCulture, format, info.ADRewardMin, info.ADRewardMax);
+        box.CreateMsgBox(text, yesNo: true, yes =>
+        {
+            if (yes)
+            {
+                adverts.ShowRewardVideoChangeThema();
+            }
+            else
+            {
+                PlayGame(false);
+            }
+        });
+    }
+
+    public void PlayFireWork()
+    {
+        if (FireWork != null && !FireWork.ActiveSelf)
+        {
+            FireWork.SetActive(true);
+        }
+    }
+
+    public void StopFireWork()
+    {
+        if (FireWork != null && FireWork.ActiveSelf)
+        {
+            FireWork.SetActive(false);
+        }
+    }
+
+    /// <summary>The final score and best score of the game just played.</summary>
+    private void ResultScore()
+    {
+        if (Global.PanPlayWindow is { } window)
+        {
+            window.ResultScore();
+        }
+        else
+        {
+            Global.ScoreAction?.m_Run?.EndGame();
+        }
+    }
+
+    private IEnumerator Co_StageClearReport(int stage)
+    {
+        yield return null;
+        Global.PanPresentation?.LogEvent("Stage_Clear", "stage", stage.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Info("Stage_Clear stage " + stage.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// The board manager of the play scene: owns the board, its moves, the rules of a game, the items and
+/// the undo list, and the stored unfinished game.
+/// </summary>
+public sealed partial class CPanManager : Component, IPanMoveGrid
+{
+    public const int MoveSoundOne = 200;
+    public const int MoveSoundTwo = 201;
+    public const int GameOverNoticeText = 123;
+    public const int RewardQuestionText = 907;
+
+    public CPanBase? PanBase;
+
+    /// <summary>Tile move time in seconds; a glide covers frame time / move time of its remaining way each frame.</summary>
+    public float PanMoveTime = 0.1f;
+    public float inverseMoveTime;
+
+    /// <summary>Input lock: swipes are ignored while it is set.</summary>
+    public bool InputPass = true;
+    public bool SoundOneTwo = true;
+    public bool ClearGame;
+    public bool ContinueChallenge;
+    public int LoadThemaIdx = GlobalValue.INVALID_VALUE;
+
+    public readonly CBackupPan backupPan = new();
+    public readonly CPanSaveDataMgr mPanSvaeDataMgr = new();
+
+    /// <summary>Scratch list of the empty cells (as row * 4 + column) when a tile spawns.</summary>
+    public readonly List<int> mList = new(GlobalValue.PanMax);
+
+    /// <summary>Fireworks over the result screens; set up by the scene.</summary>
+    public GameObject? FireWork;
+
+    /// <summary>The board's swipe area; switched off while the upgrade item waits for a tap.</summary>
+    public Collider? TouchArea;
+
+    public IPanSwipeDetector? swipeDector;
+
+    private readonly CMoveTurn m_Turn = new();
+    private readonly Action<int> m_OnGlideArrived;
+    private int m_clearNumIndex = GlobalValue.INVALID_VALUE;
+    private bool m_MoveChanged;
+    private readonly SPanTile[] m_StartTiles = new SPanTile[3];
+
+    public CPanManager() => m_OnGlideArrived = EndCallback;
+
+    /// <summary>Number index of the theme step's target tile; tiles of this index never merge.</summary>
+    public int clearNumIndex
+    {
+        get => m_clearNumIndex;
+        set
+        {
+            m_clearNumIndex = value;
+            backupPan.clearNumIndex = value;
+        }
+    }
+
+    public int CurCallbackCount => m_Turn.CurCallbackCount;
+
+    public int EndCallbackCount => m_Turn.EndCallbackCount;
+
+    /// <summary>True while the glides of a move run and its turn has not ended.</summary>
+    public bool IsTurnPending => m_Turn.IsPending;
+
+    /// <summary>The running score of the game, kept in the stored-game record.</summary>
+    public int Score
+    {
+        get => mPanSvaeDataMgr.Score;
+        set => mPanSvaeDataMgr.Score = value;
+    }
+
+    public int this[int y, int x]
+    {
+        get => PanBase != null ? PanBase[y, x] : GlobalValue.INVALID_VALUE;
+        set
+        {
+            if (PanBase != null)
+            {
+                PanBase[y, x] = value;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        InputPass = true;
+        Global.PanMgr = this;
+        inverseMoveTime = PanMoveTime > 0f ? 1f / PanMoveTime : float.MaxValue;
+        CPanBase.RegisterTemplates(Engine.Resources);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Global.PanMgr == this)
+        {
+            Global.PanMgr = null;
+        }
+    }
+
+    public void LockInputPass() => InputPass = true;
+
+    public void UnlockInputPass() => InputPass = false;
+
+    /// <summary>True when no cell is empty.</summary>
+    public bool IsEmptyZero() => CPanRules.IsEmptyZero(this);
+
+    /// <summary>Number of cells holding a tile.</summary>
+    public int GetPanCount() => CPanRules.GetPanCount(this);
+
+    public CPanObject? GetPan(int y, int x) => PanBase?.pans[y][x];
+
+    private int RandomRange(int minInclusive, int maxExclusive) => Engine.Random.Range(minInclusive, maxExclusive);
+
+    private static string Format(string format, object arg) => string.Format(CultureInfo.InvariantCulture, format, arg);
+}

@@ -1,0 +1,74 @@
+namespace MeadowMerge;
+
+public sealed partial class CPanSaveDataMgr
+{
+    /// <summary>Reads the stored game; false (and a fresh record) when there is none or it cannot be read.</summary>
+    public bool LoadData()
+    {
+        mPanSaveData = new CPanSaveData();
+        if (!Global.HasEngine)
+        {
+            return false;
+        }
+        string text = Global.Engine.Settings.GetString(SaveKeyName);
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+        if (!TryDecode(text, out CPanSaveData? record, out string failure))
+        {
+            GlobalUtill.LogWarning("LoadData... " + failure);
+            return false;
+        }
+        if (record!.Pan is not { } pan || pan.GetLength(0) != GlobalValue.MaxVerticalLine
+            || pan.GetLength(1) != GlobalValue.MaxHorizontalLine)
+        {
+            GlobalUtill.LogWarning("LoadData... the stored board is not 4 by 4");
+            return false;
+        }
+        mPanSaveData = record;
+        return true;
+    }
+
+    /// <summary>Writes the live board and the undo list, unless the game was lost.</summary>
+    public void SaveData<TPans>(TPans pans, List<int[,]> listRestorePan)
+        where TPans : IPanIndexGrid
+    {
+        ArgumentNullException.ThrowIfNull(listRestorePan);
+        if (IsClearState || !Global.HasEngine)
+        {
+            return;
+        }
+        CPanGrid.Copy(pans, new CPanGrid(mPanSaveData.Pan));
+        var restore = new CRestorePan[listRestorePan.Count];
+        for (int i = 0; i < restore.Length; i++)
+        {
+            restore[i] = new CRestorePan();
+            CPanGrid.Copy(new CPanGrid(listRestorePan[i]), new CPanGrid(restore[i].restorePan));
+        }
+        mPanSaveData.RestorePan = restore;
+        if (!TryEncode(mPanSaveData, out string text, out string failure))
+        {
+            GlobalUtill.LogWarning("RestorePan SaveData " + failure);
+            return;
+        }
+        Global.Engine.Settings.SetString(SaveKeyName, text);
+        if (!Global.Engine.Settings.Flush())
+        {
+            GlobalUtill.LogWarning("RestorePan SaveData the settings store could not be written");
+        }
+    }
+
+    /// <summary>The game was lost: erase the stored game and save nothing until a new game starts.</summary>
+    public void EndGame()
+    {
+        CPanGrid.Fill(mPanSaveData.Pan, GlobalValue.INVALID_VALUE);
+        mPanSaveData.RestorePan = null;
+        IsClearState = true;
+        if (Global.HasEngine)
+        {
+            Global.Engine.Settings.SetString(SaveKeyName, string.Empty);
+            Global.Engine.Settings.Flush();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace MeadowMerge;
+
+public enum ESCORE_RUN_TYPE
+{
+    Def = 0,
+}

@@ -1,0 +1,36 @@
+namespace MeadowMerge;
+
+public static partial class Global
+{
+    /// <summary>The board manager of the play scene; empty outside it.</summary>
+    public static CPanManager? PanMgr { get; set; }
+
+    /// <summary>The score action of the play scene; empty outside it.</summary>
+    public static CScoreAction? ScoreAction { get; set; }
+
+    // The screens and services the board calls. Each fills its slot when it exists; until then the
+    // board skips those calls.
+
+    /// <summary>The player's records and the data tables as the board sees them.</summary>
+    public static IPanGameData? PanGameData { get; set; }
+
+    /// <summary>The fixed object pool (board frames, the upgrade marker, the glow effect).</summary>
+    public static IPanPool? PanObjectPool { get; set; }
+
+    /// <summary>The pool of tile models of the selected theme ("deco_model_" and the index).</summary>
+    public static IPanModelPool? PanModelPool { get; set; }
+
+    public static IPanPlayWindow? PanPlayWindow { get; set; }
+
+    public static IPanThemeWindow? PanThemeWindow { get; set; }
+
+    public static IPanMainMenu? PanMainMenu { get; set; }
+
+    public static IPanMessageBox? PanMessageBox { get; set; }
+
+    public static IPanAdverts? PanAdverts { get; set; }
+
+    public static IPanPresentation? PanPresentation { get; set; }
+
+    public static IPanLeaderboard? PanLeaderboard { get; set; }
+}

@@ -1,0 +1,244 @@
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Headless;
+
+namespace MeadowMerge.Tests.Board;
+
+/// <summary>
+/// A headless play board: the board manager and score action on a fresh engine, with recording
+/// stand-ins for the player data, the play window, the message box and (when asked) a model pool.
+/// </summary>
+internal sealed class BoardFixture : IDisposable
+{
+    public BoardFixture(bool withModels = false, int seed = 1234)
+    {
+        Host = new HeadlessHost(randomSeed: seed);
+        Global.Engine = Host.Engine;
+        Global.PanGameData = Data;
+        Global.PanPlayWindow = Window;
+        Global.PanMessageBox = Box;
+        Global.PanPresentation = Presentation;
+        if (withModels)
+        {
+            Models = new FakeModelPool(Host.Engine);
+            Global.PanModelPool = Models;
+        }
+        GameObject manager = Host.Engine.CreateObject("PanManager");
+        Pan = manager.AddComponent<CPanManager>();
+        Score = manager.AddComponent<CScoreAction>();
+        Pan.SpawnPanBase();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public CPanManager Pan { get; }
+
+    public CScoreAction Score { get; }
+
+    public FakeGameData Data { get; } = new();
+
+    public FakePlayWindow Window { get; } = new();
+
+    public FakeMessageBox Box { get; } = new();
+
+    public FakePresentation Presentation { get; } = new();
+
+    public FakeModelPool? Models { get; }
+
+    /// <summary>Puts a board on the live cells (and builds the models), as at the end of a turn.</summary>
+    public void SetBoard(string text)
+    {
+        int[,] grid = BoardText.Parse(text);
+        CPanGrid.Copy(new CPanGrid(grid), Pan);
+        Pan.UpdateDataDeco();
+    }
+
+    public string Board()
+    {
+        int[,] grid = new int[4, 4];
+        CPanGrid.Copy(Pan, new CPanGrid(grid));
+        return BoardText.Format(grid);
+    }
+
+    public int[,] Grid()
+    {
+        int[,] grid = new int[4, 4];
+        CPanGrid.Copy(Pan, new CPanGrid(grid));
+        return grid;
+    }
+
+    /// <summary>Steps frames until the turn under way has ended.</summary>
+    public void SettleGlides() => Assert.True(Host.StepUntil(() => !Pan.IsTurnPending, 300));
+
+    public void Dispose()
+    {
+        Global.PanGameData = null;
+        Global.PanPlayWindow = null;
+        Global.PanMessageBox = null;
+        Global.PanPresentation = null;
+        Global.PanModelPool = null;
+        Global.PanObjectPool = null;
+        Global.PanThemeWindow = null;
+        Global.PanMainMenu = null;
+        Global.PanAdverts = null;
+        Global.PanLeaderboard = null;
+        Global.PanMgr = null;
+        Global.ScoreAction = null;
+        Host.Dispose();
+    }
+}
+
+internal sealed class FakeGameData : IPanGameData
+{
+    public Dictionary<int, SPanThemaInfo> Themes { get; } = new()
+    {
+        [0] = new SPanThemaInfo(Max: 11, ADRewardMin: 3, ADRewardMax: 6, BGThameIdx: 0),
+        [1] = new SPanThemaInfo(Max: 12, ADRewardMin: 4, ADRewardMax: 7, BGThameIdx: 1),
+    };
+
+    public Dictionary<EITEM_TYPE, int> Items { get; } = new()
+    {
+        [EITEM_TYPE.Undo] = 10,
+        [EITEM_TYPE.Upgrade] = 10,
+        [EITEM_TYPE.Clean] = 10,
+    };
+
+    public HashSet<int> OpenThemas { get; } = [0];
+
+    public List<(int Thema, int Index)> Steps { get; } = [];
+
+    public int? Best { get; set; }
+
+    public int ProgressChecks { get; private set; }
+
+    public int SelectThemaIdx { get; set; }
+
+    public int ThemaMax => Themes.Count;
+
+    public bool IsTutorialComplete => true;
+
+    public bool GetThemaInfo(int themaIdx, out SPanThemaInfo info) => Themes.TryGetValue(themaIdx, out info);
+
+    public int GetItemCount(EITEM_TYPE type) => Items.GetValueOrDefault(type);
+
+    public void AddItem(EITEM_TYPE type, int addCount) => Items[type] = Items.GetValueOrDefault(type) + addCount;
+
+    public void CheckThemaStep(int themaIdx, int numTableIdx) => Steps.Add((themaIdx, numTableIdx));
+
+    public bool CheckOpenThema(int themaIdx) => themaIdx + 1 < ThemaMax && OpenThemas.Add(themaIdx + 1);
+
+    public void CheckThemaProgress() => ProgressChecks++;
+
+    public bool SetBestScore(int score)
+    {
+        if (Best is { } best && best >= score)
+        {
+            return false;
+        }
+        Best = score;
+        return true;
+    }
+
+    public string? GetInterFaceText(int id) => id == 0 ? null : id == 907 ? "reward {0}-{1}" : "text " + id;
+}
+
+internal sealed class FakePlayWindow : IPanPlayWindow
+{
+    public List<EPanWindowMode> Modes { get; } = [];
+
+    public bool RestoreEnabled { get; private set; }
+
+    public int? ResultTotal { get; private set; }
+
+    public int GamesStarted { get; private set; }
+
+    public int GamesResumed { get; private set; }
+
+    public bool IsActive => true;
+
+    public void UpdateDataScore() { }
+
+    public void UpdateDataScoreBest() { }
+
+    public void UpdateItemCount() { }
+
+    public void UpdateDataResultScore(int total) => ResultTotal = total;
+
+    public void UpdateDataCompleteText() { }
+
+    public void SetEnableRestore(bool enable) => RestoreEnabled = enable;
+
+    public void SetEnableClean(bool enable) { }
+
+    public void SetMode(EPanWindowMode mode) => Modes.Add(mode);
+
+    public void PlayGame() => GamesStarted++;
+
+    public void FirstStartGame() => GamesResumed++;
+
+    public void ResultScore() => Global.ScoreAction?.EndGame();
+
+    public void PlayBalloon() { }
+
+    public void EndBalloon() { }
+}
+
+internal sealed class FakeMessageBox : IPanMessageBox
+{
+    public List<(string Text, bool YesNo, Action<bool> Callback)> Boxes { get; } = [];
+
+    public void CreateMsgBox(string text, bool yesNo, Action<bool> callback) => Boxes.Add((text, yesNo, callback));
+}
+
+internal sealed class FakePresentation : IPanPresentation
+{
+    public List<int> Sounds { get; } = [];
+
+    public List<string> Events { get; } = [];
+
+    public void PlaySFX(int fileId) => Sounds.Add(fileId);
+
+    public void RestartBGM() { }
+
+    public void ChangeBG(int thema) { }
+
+    public void LogEvent(string name, string key, string value) => Events.Add($"{name} {key}={value}");
+}
+
+/// <summary>Tile models built on the spot and kept idle for reuse, the way the game's pool hands them out.</summary>
+internal sealed class FakeModelPool(Engine engine) : IPanModelPool
+{
+    private readonly Stack<GameObject> m_Idle = new();
+
+    public int Out { get; private set; }
+
+    public Transform? BaseTransform => null;
+
+    public GameObject? Spawn(string name)
+    {
+        GameObject copy;
+        if (m_Idle.Count > 0)
+        {
+            copy = m_Idle.Pop();
+            copy.SetActive(true);
+        }
+        else
+        {
+            copy = engine.CreateObject("model");
+            copy.AddComponent<CModel>();
+        }
+        copy.Name = name;
+        Out++;
+        return copy;
+    }
+
+    public void Despawn(GameObject obj)
+    {
+        obj.SetActive(false);
+        m_Idle.Push(obj);
+        Out--;
+    }
+
+    public void ForceDelecte() { }
+
+    public void PreloadFromDeco(int SelectPreloadThema) { }
+}

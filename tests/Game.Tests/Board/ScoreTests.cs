@@ -1,0 +1,41 @@
+namespace MeadowMerge.Tests.Board;
+
+[Collection("Global registry")]
+public class ScoreTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]      // two "2" make a "4": nothing yet
+    [InlineData(2, 5)]      // two "4"
+    [InlineData(3, 10)]
+    [InlineData(9, 640)]
+    [InlineData(10, 2000)]  // "2048" jumps past the doubling
+    [InlineData(11, 5000)]
+    [InlineData(12, 10000)]
+    [InlineData(13, 15000)]
+    [InlineData(14, 20000)]
+    public void Points_by_the_merged_index(int idx, int points)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(points, CScoreRunDef.GetSumScore(idx));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(-1)]
+    public void Points_outside_the_table_warn(int idx)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(0, CScoreRunDef.GetSumScore(idx));
+        Assert.Contains($"out of range:{idx}", log.Warnings);
+    }
+
+    [Fact]
+    public void Final_score_adds_the_bonus_of_the_big_tiles()
+    {
+        int[,] board = BoardText.Parse("256 2 4 8|512 16 32 64|128 2 4 8|2 4 . .");
+        Assert.Equal(340, CScoreRunDef.GetFinalScore(100, new CPanGrid(board)));
+        Assert.Equal(0, CScoreRunDef.GetFinalScore(0, new CPanGrid(CPanGrid.NewEmpty())));
+    }
+}
