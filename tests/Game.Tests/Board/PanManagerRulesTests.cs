@@ -99,6 +99,9 @@ public class PanManagerRulesTests
         f.Data.SelectThemaIdx = 1;
         f.Pan.RestModelAll();
         Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
+        Assert.Equal("frame_crop", f.Pan.PanBase.GetComponent<MeadowMerge.Platform.SpriteRenderer>()!.SpriteName);
+        Assert.Equal(16, f.Pan.PanBase.GameObject.GetComponentsInChildren<MeadowMerge.Platform.SpriteRenderer>()
+            .Count(r => r.SpriteName == "cell_frame"));
         Assert.Equal(11, f.Pan.clearNumIndex);
         Assert.Equal(0, f.Pan.GetPanCount());
     }
