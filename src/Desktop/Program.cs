@@ -1,3 +1,6 @@
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Raylib;
+
 namespace MeadowMerge.Desktop;
 
 internal static class Program
@@ -21,11 +24,42 @@ internal static class Program
             Console.WriteLine("MeadowMerge " + Version);
             return 0;
         }
+        // raylib takes the process down without a display: say so plainly instead.
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("MeadowMerge: " + noDisplay);
+            return 1;
+        }
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         Directory.CreateDirectory(dataDir);
-        // The window, the engine and the first scene are wired here by the desktop backend.
-        Console.WriteLine("MeadowMerge " + Version + ", data in " + dataDir);
-        return 0;
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            DataDir = dataDir,
+            Window = new RaylibBackendOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                FullScreen = options.FullScreen,
+            },
+        });
+        Engine engine;
+        try
+        {
+            engine = host.Open();
+        }
+        catch (Exception ex) when (ex is FontLoadException or InvalidOperationException)
+        {
+            Console.Error.WriteLine("MeadowMerge: " + ex.Message);
+            return 1;
+        }
+        engine.Application.Version = Version;
+        engine.Log.Info("MeadowMerge " + Version + ", data in " + dataDir);
+        // The game's own options set the rate later; until then the desktop default.
+        engine.Clock.TargetFrameRate = 30;
+        DemoScene.Register(engine);
+        engine.Scenes.LoadScene(DemoScene.Name);
+        return host.Run();
     }
 
     internal static string Version =>

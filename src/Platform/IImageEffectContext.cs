@@ -7,6 +7,10 @@ public interface IImageEffectContext
     /// Returns false when the material's shader failed, in which case a plain copy was made.</summary>
     bool Blit(IRenderTarget source, IRenderTarget destination, Material? material = null);
 
+    /// <summary>As <see cref="Blit(IRenderTarget, IRenderTarget, Material?)"/>, through pass <paramref name="pass"/> of the
+    /// material's shader (see <see cref="ShaderLibrary"/>). A pass the shader does not have counts as a failed shader.</summary>
+    bool Blit(IRenderTarget source, IRenderTarget destination, Material? material, int pass);
+
     /// <summary>A scratch target of the given size, valid until the frame ends.</summary>
     IRenderTarget GetTemporary(int width, int height);
 

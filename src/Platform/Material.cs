@@ -8,6 +8,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IRenderTarget> _renderTextures = new(StringComparer.Ordinal);
 
     /// <summary>Creates a material of the shader <paramref name="shaderName"/>.</summary>
     public Material(string shaderName) => ShaderName = shaderName;
@@ -32,7 +33,8 @@ public sealed class Material
     public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
 
     /// <summary>True when the uniform has been set.</summary>
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name) ||
+        _renderTextures.ContainsKey(name);
 
     /// <summary>Sets a vector (or colour) uniform.</summary>
     public void SetVector(string name, Vector4 value)
@@ -51,6 +53,14 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>Binds an off-screen picture (e.g. an image effect's working target) to a sampler uniform.</summary>
+    public void SetTexture(string name, IRenderTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        _renderTextures[name] = target;
+        Version++;
+    }
+
     /// <summary>The float uniforms.</summary>
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
@@ -59,4 +69,7 @@ public sealed class Material
 
     /// <summary>The texture bindings.</summary>
     public IReadOnlyDictionary<string, string> Textures => _textures;
+
+    /// <summary>The off-screen pictures bound to sampler uniforms.</summary>
+    public IReadOnlyDictionary<string, IRenderTarget> RenderTextures => _renderTextures;
 }

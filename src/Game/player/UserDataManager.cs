@@ -1,0 +1,173 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// Owns the two player records: loads them at start, stores them as Base64 text of their binary form in
+/// the settings store, hands the same text to the cloud copy, grants the rewards of rewarded adverts and
+/// keeps the pause between two rewarded adverts of the main menu.
+/// </summary>
+public sealed partial class UserDataManager
+{
+    public const string SaveKeyName = "UserSaveData";
+    public const string SaveKeyNameThemaStep = "ThemaStep";
+    public const string SaveKeyNameCloud = "UserSaveDataCloud";
+    public const string SaveKeyNameThemaStepCloud = "ThemaStepCloud";
+
+    private UserSaveData mUserSaveData = new();
+    private UserSaveDataThemaStep mUserSaveDataThemaStep = new();
+
+    public float ADinterstitialLimitTime = 120f;
+    public float ADinterstitialLimitTimePause = 180f;
+    public float ADrewardVideoLimitTime = 180f;
+    public DateTime Last_AD_interstitial_Time = DateTime.MinValue;
+    public DateTime Last_AD_rewardVideo_Time = DateTime.MinValue;
+
+    public UserSaveData userSaveData => mUserSaveData;
+
+    public UserSaveDataThemaStep userSaveDataThemaStep => mUserSaveDataThemaStep;
+
+    /// <summary>The local clock; tests move it.</summary>
+    internal Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    private static SettingsStore Settings => Global.Engine.Settings;
+
+    private static Log Log => Global.Engine.Log;
+
+    /// <summary>Loads both records, or starts a new player's where none is stored or one cannot be read.</summary>
+    public void LoadData()
+    {
+        bool storeKept = false;
+        UserSaveData? user = Read(SaveKeyName, UserSaveData.StoredForm, ref storeKept);
+        if (user == null)
+        {
+            user = new UserSaveData();
+            user.InitFirstData();
+        }
+        else
+        {
+            user.LoadCheckData();
+            Last_AD_interstitial_Time = ReadPauseEnd(user.ADinterstitialTime, Last_AD_interstitial_Time);
+            Last_AD_rewardVideo_Time = ReadPauseEnd(user.ADrewardVideoTime, Last_AD_rewardVideo_Time);
+        }
+        mUserSaveData = user;
+
+        UserSaveDataThemaStep? step = Read(SaveKeyNameThemaStep, UserSaveDataThemaStep.StoredForm, ref storeKept);
+        if (step == null)
+        {
+            step = new UserSaveDataThemaStep();
+            step.InitFirstData();
+        }
+        mUserSaveDataThemaStep = step;
+    }
+
+    // The record under a key; null when none is stored or it cannot be read (then the store is dropped).
+    private static T? Read<T>(string key, NrbfClass<T> form, ref bool storeKept) where T : class
+    {
+        string text = Settings.GetString(key);
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        try
+        {
+            return form.FromBase64(text);
+        }
+        catch (RecordFormatException ex)
+        {
+            DropUnreadableStore(ex, ref storeKept);
+            return null;
+        }
+    }
+
+    /// <summary>Stores the user record; hands it to the cloud when asked, flushes the store when asked.</summary>
+    public void SaveFromUserData(bool save, bool saveCloud)
+    {
+        mUserSaveData.SaveDateTime();
+        Store(SaveKeyName, UserSaveData.StoredForm.ToBase64(mUserSaveData), save,
+            saveCloud ? Global.PlayerLinks.CloudSaveFromUserData : null);
+    }
+
+    /// <summary>Stores the theme-step record; hands it to the cloud when asked, flushes the store when asked.</summary>
+    public void SaveFromThemaStep(bool save, bool saveCloud) =>
+        Store(SaveKeyNameThemaStep, UserSaveDataThemaStep.StoredForm.ToBase64(mUserSaveDataThemaStep), save,
+            saveCloud ? Global.PlayerLinks.CloudSaveFromThemaStep : null);
+
+    // The text is made before anything is stored, so a record that cannot be written leaves the store as it was.
+    private static void Store(string key, string text, bool flush, Action<string>? toCloud)
+    {
+        Settings.SetString(key, text);
+        toCloud?.Invoke(text);
+        if (flush)
+        {
+            Settings.Flush();
+        }
+    }
+
+    /// <summary>Stores both records and flushes once.</summary>
+    public void SaveAll()
+    {
+        SaveFromUserData(false, false);
+        SaveFromThemaStep(false, false);
+        Settings.Flush();
+    }
+
+    /// <summary>Stores both records, hands both to the cloud, and flushes once.</summary>
+    public void SaveCloudAll()
+    {
+        SaveFromUserData(false, true);
+        SaveFromThemaStep(false, true);
+        Settings.Flush();
+    }
+
+    // Recovery clears the whole store. Keep the file as it was first, beside the store, so a
+    // record this build cannot read is never lost for good; if even that fails, leave the other keys alone.
+    private static void DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
+    {
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "error. {0}", ex.Message), ex);
+        if (!storeKept && !KeepStoreCopy())
+        {
+            return;
+        }
+        storeKept = true;
+        Settings.DeleteAll();
+    }
+
+    private static bool KeepStoreCopy()
+    {
+        string path = Settings.FilePath;
+        if (!File.Exists(path))
+        {
+            return true;
+        }
+        string copy = path + ".unreadable-record-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fffffff", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(path, copy);
+            Log.Warning("The unreadable player data was kept as " + copy + "; the game starts afresh.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The unreadable player data could not be kept aside (" + e.Message + "); the store is left as it is.");
+            return false;
+        }
+    }
+
+    // A time text written under another culture may no longer parse. The record itself was read fine and
+    // stays; the pause it describes is treated as over.
+    private static DateTime ReadPauseEnd(string? text, DateTime current)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return current;
+        }
+        if (UserSaveData.TryParseTime(text, out DateTime end))
+        {
+            return end;
+        }
+        Log.Warning("The advert pause time '" + text + "' does not parse in this culture; the pause counts as over.");
+        return DateTime.MinValue;
+    }
+}

@@ -1,0 +1,183 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace MeadowMerge.Platform.Raylib;
+
+/// <summary>
+/// The desktop backend on raylib: one window with its drawing, fonts, textures, shaders, image effects,
+/// sound and input. Create it, create the <see cref="Engine"/> on it, then <see cref="Open"/> it. Every
+/// call must come from the thread that opened the window (raylib ignores calls from any other).
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private readonly RaylibBackendOptions _options;
+    private readonly FontSet _fonts = new();
+    private readonly TextureCache _textures = new();
+    private readonly ShaderCache _shaders = new();
+    private readonly RenderTargetPool _pool = new();
+    private readonly TargetBinder _targets = new();
+    private readonly MaterialBinder _binder;
+    private readonly ImageEffectRunner _effects;
+    private readonly FrameRenderer _renderer;
+    private readonly SimulatedAudioDevice _simulatedAudio = new();
+    private RaylibAudioDevice? _audio;
+    private Engine? _engine;
+    private bool _captureNext;
+    private bool _hadFocus;
+    private bool _away;
+
+    /// <summary>Creates the backend; nothing opens until <see cref="Open"/>.</summary>
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        _options = options ?? new RaylibBackendOptions();
+        _binder = new MaterialBinder(_textures);
+        _effects = new ImageEffectRunner(_pool, _shaders, _binder, _targets);
+        _renderer = new FrameRenderer(new CommandPainter(_textures, _fonts, _shaders, _binder), _effects, _pool, _targets);
+    }
+
+    /// <inheritdoc/>
+    public IAudioDevice Audio => _audio ?? (IAudioDevice)_simulatedAudio;
+
+    /// <inheritdoc/>
+    public ITextMeasurer Text => _fonts;
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => _engine != null;
+
+    /// <summary>True when sound reaches a real output; false when it is simulated.</summary>
+    public bool HasSoundDevice => _audio != null;
+
+    /// <summary>Glyphs of the loaded project font (0 before <see cref="Open"/>).</summary>
+    public int FontGlyphCount => _fonts.Project?.GlyphCount ?? 0;
+
+    /// <summary>Textures held on the GPU.</summary>
+    public int TextureCount => _textures.Count;
+
+    /// <summary>The frame read back after <see cref="RequestCapture"/>.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    /// <summary>
+    /// Opens the window for <paramref name="engine"/>, loads the project font and opens the sound device.
+    /// Throws <see cref="InvalidOperationException"/> when no display is there and
+    /// <see cref="FontLoadException"/> when the font cannot load (the window is closed again).
+    /// </summary>
+    public void Open(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (IsOpen)
+        {
+            throw new InvalidOperationException("The window is already open.");
+        }
+        string? problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            throw new InvalidOperationException(problem);
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: the display offers no OpenGL 3.3.");
+        }
+        try
+        {
+            _fonts.LoadProject(engine.Resources.ContentRoot, engine.Log);
+        }
+        catch
+        {
+            _fonts.Dispose();
+            Rl.CloseWindow();
+            throw;
+        }
+        _engine = engine;
+        // Escape is the game's back key, not raylib's way out.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(160, 160);
+        WindowPlacement.FitToMonitor(_options.Hidden);
+        if (_options.FullScreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+        _textures.Attach(engine.Resources, engine.Log);
+        _shaders.Attach(engine.Shaders, engine.Log);
+        _effects.Attach(engine.Log);
+        engine.Resources.Unloaded += OnUnloaded;
+        if (_options.OpenAudio)
+        {
+            _audio = RaylibAudioDevice.TryOpen(engine.Log);
+            if (_audio == null)
+            {
+                engine.Log.Warning("No sound device could be opened; the game runs without sound.");
+            }
+        }
+        engine.Screen.Width = Rl.GetScreenWidth();
+        engine.Screen.Height = Rl.GetScreenHeight();
+    }
+
+    /// <summary>Reads the next drawn frame back into <see cref="LastCapture"/>.</summary>
+    public void RequestCapture() => _captureNext = true;
+
+    /// <inheritdoc/>
+    public void PollInput(InputState input, ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(screen);
+        Engine engine = _engine ?? throw new InvalidOperationException("The window is not open.");
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+        screen.Width = Rl.GetScreenWidth();
+        screen.Height = Rl.GetScreenHeight();
+        screen.FullScreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        InputReader.Read(input, screen.Height);
+        if (Rl.WindowShouldClose())
+        {
+            engine.Application.Quit();
+        }
+        // A window that never had the focus (a bare virtual display) has not lost it.
+        bool focused = Rl.IsWindowFocused();
+        _hadFocus |= focused;
+        bool away = Rl.IsWindowMinimized() || (_hadFocus && !focused);
+        if (away != _away)
+        {
+            _away = away;
+            engine.NotifyPause(away);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Render(DrawList frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Engine engine = _engine ?? throw new InvalidOperationException("The window is not open.");
+        _binder.Time = (float)engine.Clock.Time;
+        FrameCapture? capture = _renderer.Render(frame, _captureNext);
+        if (capture != null)
+        {
+            LastCapture = capture;
+            _captureNext = false;
+        }
+    }
+
+    /// <summary>Frees everything on the GPU and the sound device and closes the window.</summary>
+    public void Dispose()
+    {
+        if (_engine == null)
+        {
+            return;
+        }
+        _engine.Resources.Unloaded -= OnUnloaded;
+        _audio?.Dispose();
+        _audio = null;
+        _textures.Dispose();
+        _shaders.Dispose();
+        _pool.Dispose();
+        _fonts.Dispose();
+        Rl.CloseWindow();
+        _engine = null;
+    }
+
+    private void OnUnloaded() => _audio?.ReleaseUnused();
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Headless;
+
+namespace MeadowMerge.Tests.Player;
+
+/// <summary>The player tests share the static registry, so they never run beside each other.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PlayerCollection
+{
+    public const string Name = "Player data";
+}
+
+/// <summary>A headless engine in a fresh data folder, handed to the registry, with a fresh player manager.</summary>
+internal sealed class PlayerTestHost : IDisposable
+{
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public PlayerTestHost(string? dataDir = null)
+    {
+        Host = new HeadlessHost(dataDir: dataDir);
+        Global.Engine = Host.Engine;
+        Global.ResetPlayer();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SettingsStore Store => Host.Engine.Settings;
+
+    public IEnumerable<string> Errors => Host.Logged.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    /// <summary>A new engine over the same data folder, as at the next start of the game.</summary>
+    public PlayerTestHost Restart()
+    {
+        var next = new PlayerTestHost(Host.DataDir);
+        return next;
+    }
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = _culture;
+        Global.ResetPlayer();
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge.Tests.Player;
+
+[Collection(PlayerCollection.Name)]
+public sealed class UserDataManagerTests : IDisposable
+{
+    private readonly PlayerTestHost _host = new();
+    private DateTime _now = new(2026, 12, 23, 15, 0, 0);
+
+    public void Dispose() => _host.Dispose();
+
+    private UserDataManager Manager()
+    {
+        var manager = Global.userDataMgr;
+        manager.Now = () => _now;
+        return manager;
+    }
+
+    private UserDataManager LoadedManager()
+    {
+        var manager = Manager();
+        manager.LoadData();
+        return manager;
+    }
+
+    [Fact]
+    public void First_start_gives_a_new_player_and_writes_nothing()
+    {
+        var manager = LoadedManager();
+
+        Assert.Equal(0, manager.userSaveData.Coin);
+        Assert.Equal(5, manager.userSaveData.GetItemCount(EITEM_TYPE.Clean));
+        Assert.Equal(new Dictionary<int, int> { [0] = 1 }, manager.userSaveDataThemaStep.OpenThemaStep);
+        Assert.Empty(_host.Store.Keys);
+        Assert.False(_host.Store.IsDirty);
+        Assert.True(manager.IsRewardVideo);
+    }
+
+    [Fact]
+    public void A_save_and_a_load_at_the_next_start_give_equal_records()
+    {
+        var manager = LoadedManager();
+        manager.userSaveData.Coin = 2300;
+        manager.userSaveData.IsTutorialComplete = true;
+        manager.userSaveData.SetBestScore(4096);
+        manager.userSaveDataThemaStep.CheckOpenThema(0);
+        DateTime before = DateTime.Now.AddSeconds(-1);
+        manager.SaveAll();
+
+        Assert.True(UserSaveData.TryParseTime(manager.userSaveData.SaveTime!, out DateTime saved));
+        Assert.InRange(saved, before, DateTime.Now.AddSeconds(1));
+        using var next = _host.Restart();
+        var loaded = Global.userDataMgr;
+        loaded.LoadData();
+        Assert.Equal(RecordText.Of(manager.userSaveData), RecordText.Of(loaded.userSaveData));
+        Assert.Equal(RecordText.Of(manager.userSaveDataThemaStep), RecordText.Of(loaded.userSaveDataThemaStep));
+    }
+
+    [Fact]
+    public void An_unreadable_user_record_starts_a_new_player_clears_the_store_and_keeps_a_copy_of_it()
+    {
+        _host.Store.SetString(UserDataManager.SaveKeyName, "this is not base64");
+        _host.Store.SetString("PanSaveData", "board");
+        _host.Store.SetInt("BGM", 0);
+        Assert.True(_host.Store.Flush());
+        string stored = File.ReadAllText(_host.Store.FilePath);
+
+        var manager = LoadedManager();
+
+        Assert.Equal(5, manager.userSaveData.GetItemCount(EITEM_TYPE.Undo));
+        Assert.Contains(_host.Errors, line => line.StartsWith("error. ", StringComparison.Ordinal));
+        Assert.Empty(_host.Store.Keys);
+        string copy = Assert.Single(Directory.GetFiles(_host.Host.DataDir, "settings.json.unreadable-record-*"));
+        Assert.Equal(stored, File.ReadAllText(copy));
+    }
+
+    [Fact]
+    public void An_unreadable_theme_step_record_keeps_the_user_record_and_opens_theme_0()
+    {
+        var first = LoadedManager();
+        first.userSaveData.Coin = 900;
+        first.SaveAll();
+        _host.Store.SetString(UserDataManager.SaveKeyNameThemaStep, UserSaveData.StoredForm.ToBase64(new UserSaveData()));
+        _host.Store.Flush();
+        Global.ResetPlayer();
+
+        var manager = LoadedManager();
+
+        Assert.Equal(900, manager.userSaveData.Coin);
+        Assert.Equal(new Dictionary<int, int> { [0] = 1 }, manager.userSaveDataThemaStep.OpenThemaStep);
+        Assert.Contains(_host.Errors, line => line.StartsWith("error. ", StringComparison.Ordinal));
+        Assert.Empty(_host.Store.Keys);
+        Assert.Single(Directory.GetFiles(_host.Host.DataDir, "settings.json.unreadable-record-*"));
+    }
+
+    [Fact]
+    public void SaveCloudAll_hands_the_cloud_the_same_texts_it_stores()
+    {
+        var cloud = new Dictionary<string, string>();
+        Global.PlayerLinks.CloudSaveFromUserData = text => cloud[UserDataManager.SaveKeyNameCloud] = text;
+        Global.PlayerLinks.CloudSaveFromThemaStep = text => cloud[UserDataManager.SaveKeyNameThemaStepCloud] = text;
+        var manager = LoadedManager();
+
+        manager.SaveCloudAll();
+
+        Assert.Equal(_host.Store.GetString(UserDataManager.SaveKeyName), cloud[UserDataManager.SaveKeyNameCloud]);
+        Assert.Equal(_host.Store.GetString(UserDataManager.SaveKeyNameThemaStep), cloud[UserDataManager.SaveKeyNameThemaStepCloud]);
+        Assert.False(_host.Store.IsDirty);
+        manager.SaveAll();
+        Assert.Equal(2, cloud.Count);
+    }
+
+    [Fact]
+    public void The_main_menu_reward_gives_300_coins_and_a_180_second_pause_that_survives_a_restart()
+    {
+        var calls = new List<string>();
+        var links = Global.PlayerLinks;
+        links.CreateMsgBoxCash = (text, icon, amount, close) => { calls.Add($"box {text} {icon} {amount}"); close(); };
+        links.UnlockInputPass = () => calls.Add("unlock");
+        links.RefreshCoin = () => calls.Add("coin");
+        var manager = LoadedManager();
+
+        manager.SetRewardVideoFromBottom();
+
+        Assert.Equal(300, manager.userSaveData.Coin);
+        Assert.Equal(["box 903 0 300", "unlock", "coin"], calls);
+        Assert.False(manager.IsRewardVideo);
+        Assert.Equal("180", manager.GetADRewardVideoRemainingTime());
+        _now = _now.AddSeconds(1.4);
+        Assert.Equal("179", manager.GetADRewardVideoRemainingTime());
+        Assert.False(_host.Store.IsDirty);
+
+        using var next = _host.Restart();
+        var reloaded = Global.userDataMgr;
+        reloaded.Now = () => _now;
+        reloaded.LoadData();
+        Assert.Equal(300, reloaded.userSaveData.Coin);
+        Assert.False(reloaded.IsRewardVideo);
+        _now = _now.AddSeconds(179);
+        Assert.True(reloaded.IsRewardVideo);
+    }
+
+    [Fact]
+    public void A_pause_time_written_under_another_culture_keeps_the_record_and_ends_the_pause()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        var manager = LoadedManager();
+        manager.userSaveData.Coin = 640;
+        manager.SetLastADrewardVideoTimer();
+        Assert.Equal("23.12.2026 15:03:00", manager.userSaveData.ADrewardVideoTime);
+
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        using var next = _host.Restart();
+        var reloaded = Global.userDataMgr;
+        reloaded.Now = () => _now;
+        reloaded.LoadData();
+
+        Assert.Equal(640, reloaded.userSaveData.Coin);
+        Assert.Equal("23.12.2026 15:03:00", reloaded.userSaveData.ADrewardVideoTime);
+        Assert.True(reloaded.IsRewardVideo);
+        Assert.Contains(next.Host.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains("does not parse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_coin_reward_stays_within_500_to_999_and_runs_its_follow_up_without_a_window_manager()
+    {
+        int unlocks = 0;
+        Global.PlayerLinks.UnlockInputPass = () => unlocks++;
+        var manager = LoadedManager();
+        var amounts = new HashSet<int>();
+        for (int i = 0; i < 3000; i++)
+        {
+            int before = manager.userSaveData.Coin;
+            manager.SetRewardVideoFromCoin();
+            amounts.Add(manager.userSaveData.Coin - before);
+        }
+        Assert.InRange(amounts.Min(), 500, 510);
+        Assert.InRange(amounts.Max(), 990, 999);
+        Assert.Equal(3000, unlocks);
+        Assert.False(_host.Store.HasKey(UserDataManager.SaveKeyName));
+    }
+
+    [Theory]
+    [InlineData(EITEM_TYPE.Undo, 1, 1)]
+    [InlineData(EITEM_TYPE.Upgrade, 2, 2)]
+    [InlineData(EITEM_TYPE.Clean, 2, 3)]
+    public void The_item_reward_adds_the_drawn_items_and_shows_their_icon(EITEM_TYPE type, int count, int icon)
+    {
+        string? box = null;
+        Global.PlayerLinks.DrawRewardItem = () => (type, count);
+        Global.PlayerLinks.CreateMsgBoxCash = (text, kind, amount, _) => box = $"{text} {kind} {amount}";
+        var manager = LoadedManager();
+
+        manager.SetRewardVideoFromItem();
+
+        Assert.Equal(5 + count, manager.userSaveData.GetItemCount(type));
+        Assert.Equal($"904 {icon} {count}", box);
+    }
+}
