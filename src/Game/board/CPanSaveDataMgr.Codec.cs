@@ -2,19 +2,44 @@ namespace MeadowMerge;
 
 public sealed partial class CPanSaveDataMgr
 {
-    // The stored form (the binary record format in Base64) comes with the player records' codec.
-    // Until it is wired here a stored game is neither read nor written.
+    private static readonly NrbfClass<CRestorePan> s_RestorePanForm = new NrbfClass<CRestorePan>(() => new CRestorePan())
+        .Int32Grid(nameof(CRestorePan.restorePan), r => r.restorePan, (r, v) => r.restorePan = v!);
+
+    /// <summary>The stored form of the unfinished game: score, board, undo snapshots, in that order.</summary>
+    public static NrbfClass<CPanSaveData> StoredForm { get; } = new NrbfClass<CPanSaveData>(() => new CPanSaveData())
+        .Int32(nameof(CPanSaveData.mScore), d => d.mScore, (d, v) => d.mScore = v)
+        .Int32Grid(nameof(CPanSaveData.Pan), d => d.Pan, (d, v) => d.Pan = v!)
+        .Array(nameof(CPanSaveData.RestorePan), s_RestorePanForm, d => d.RestorePan, (d, v) => d.RestorePan = v);
+
     private static bool TryDecode(string text, out CPanSaveData? record, out string failure)
     {
-        record = null;
-        failure = "the stored form cannot be read yet";
-        return false;
+        try
+        {
+            record = StoredForm.FromBase64(text);
+            failure = string.Empty;
+            return true;
+        }
+        catch (RecordFormatException ex)
+        {
+            record = null;
+            failure = ex.Message;
+            return false;
+        }
     }
 
     private static bool TryEncode(CPanSaveData record, out string text, out string failure)
     {
-        text = string.Empty;
-        failure = "the stored form cannot be written yet";
-        return false;
+        try
+        {
+            text = StoredForm.ToBase64(record);
+            failure = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException)
+        {
+            text = string.Empty;
+            failure = ex.Message;
+            return false;
+        }
     }
 }
