@@ -90,6 +90,7 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
     {
         InputPass = true;
         Global.PanMgr = this;
+        mPanSvaeDataMgr.m_Engine = Engine;
         inverseMoveTime = PanMoveTime > 0f ? 1f / PanMoveTime : float.MaxValue;
         CPanBase.RegisterTemplates(Engine.Resources);
     }
