@@ -1,3 +1,5 @@
+using MeadowMerge.Tests.Player;
+
 namespace MeadowMerge.Tests.Board;
 
 [Collection("Global registry")]
@@ -86,5 +88,42 @@ public class StoredGameTests
         string first = Stored(f);
         f.Pan.SavePanSaveData();
         Assert.Equal(first, Stored(f));
+    }
+
+    [Fact]
+    public void Texts_of_earlier_builds_with_zero_bytes_after_the_record_still_resume()
+    {
+        using var f = new BoardFixture();
+        f.SetBoard("2 . . .|. 4 . .|. . 8 .|. . . 16");
+        f.Pan.Score = 12;
+        f.Pan.SavePanSaveData();
+        byte[] bytes = Convert.FromBase64String(Stored(f));
+        f.Host.Engine.Settings.SetString(CPanSaveDataMgr.SaveKeyName,
+            Convert.ToBase64String([.. bytes, .. new byte[64]]));
+
+        f.Pan.ClearTableAndModel();
+        f.Pan.LoadAndPlayGame();
+        Assert.Equal("2 . . .|. 4 . .|. . 8 .|. . . 16", f.Board());
+        Assert.Equal(12, f.Pan.Score);
+    }
+
+    [Fact]
+    public void The_stored_form_is_what_the_platform_serializer_reads_and_writes()
+    {
+        var record = new CPanSaveData { mScore = 2048 };
+        CPanGrid.Copy(new CPanGrid(BoardText.Parse("2 . 4 .|. 8 . 16|32 . . .|. . . 2048")), new CPanGrid(record.Pan));
+        record.RestorePan = [new CRestorePan(), new CRestorePan()];
+        record.RestorePan[1].restorePan[3, 2] = 7;
+
+        var read = RealSerializer.Deserialize<CPanSaveData>(CPanSaveDataMgr.StoredForm.Serialize(record));
+        CPanSaveData back = CPanSaveDataMgr.StoredForm.Deserialize(RealSerializer.Serialize(record));
+
+        foreach (CPanSaveData r in new[] { read, back })
+        {
+            Assert.Equal(2048, r.mScore);
+            Assert.Equal(BoardText.Format(record.Pan), BoardText.Format(r.Pan));
+            Assert.Equal(2, r.RestorePan!.Length);
+            Assert.Equal(7, r.RestorePan[1].restorePan[3, 2]);
+        }
     }
 }
