@@ -1,3 +1,5 @@
+using MeadowMerge.Platform.Ui;
+
 namespace MeadowMerge;
 
 /// <summary>
@@ -47,25 +49,34 @@ public sealed partial class CDataManager
     public SAtlasFileList? GetAtlasFileList(int Id) => m_AtlasFileList.TryGetValue(Id, out SAtlasFileList atlas) ? atlas : null;
 
     /// <summary>
-    /// Points a sprite widget at icon <paramref name="Id"/>; false when there is no widget, no such icon or
-    /// the icon is not a sprite of an atlas.
+    /// Points a sprite widget at icon <paramref name="Id"/>, loading the icon's atlas when the widget shows
+    /// another one. False when there is no widget, no such icon, the icon is not a sprite of an atlas, or
+    /// its atlas is missing (the widget is then left as it was).
     /// </summary>
-    // TODO: once the toolkit (src/Platform/Ui) is on main, take a UiSprite and finish the job: when
-    // sprite.Atlas?.Path differs from "Atlas/" + AtlasPrefab, give it Global.ResMgr.LoadUIAtlas(AtlasPrefab);
-    // then set sprite.SpriteName = SpriteName and return true. Until then the checks run and the widget
-    // is left as it is.
-    public bool SetAtlasSprite(int Id, object? sprite)
+    public bool SetAtlasSprite(int Id, UiSprite? sprite)
     {
         if (sprite == null)
         {
             DataLog.Warning("sprite==null");
             return false;
         }
-        if (!m_AtlasFileList.TryGetValue(Id, out SAtlasFileList atlas) || atlas.Type != 0)
+        if (!m_AtlasFileList.TryGetValue(Id, out SAtlasFileList icon) || icon.Type != 0)
         {
             return false;
         }
-        return false;
+        if (sprite.Atlas?.Path != CResourcesManager.AtlasFolder + icon.AtlasPrefab)
+        {
+            Atlas? atlas = Global.ResMgr?.LoadUIAtlas(icon.AtlasPrefab);
+            if (atlas == null)
+            {
+                DataLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "SetAtlasSprite: icon {0} names the atlas {1}, which cannot be loaded", Id, icon.AtlasPrefab));
+                return false;
+            }
+            sprite.Atlas = atlas;
+        }
+        sprite.SpriteName = icon.SpriteName;
+        return true;
     }
 
     /// <summary>The text of <paramref name="Id"/>; null for 0, and "Err-INTERFACE-{id}" for a text the table lacks, so it shows on screen.</summary>

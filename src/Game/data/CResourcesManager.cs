@@ -1,5 +1,6 @@
 using System.Collections;
 using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
 
 namespace MeadowMerge;
 
@@ -10,6 +11,9 @@ namespace MeadowMerge;
 /// </summary>
 public sealed class CResourcesManager : Component
 {
+    /// <summary>The folder of the atlases (kind ERESOURCE_PATH_ALTAS).</summary>
+    public const string AtlasFolder = "Atlas/";
+
     public readonly Dictionary<ERESOURCE_PATH, string> m_Paths = CreatePaths();
 
     /// <summary>The folder of a kind, or null for a kind without one.</summary>
@@ -69,12 +73,12 @@ public sealed class CResourcesManager : Component
         return null;
     }
 
-    /// <summary>The atlas Atlas/<paramref name="FileName"/>; null, without a log, when there is none.</summary>
-    // TODO: return the toolkit's Atlas, Atlas.Load(Engine.Resources, "Atlas/" + FileName), once
-    // src/Platform/Ui/Atlas.cs is on main; until then this hands back the atlas resource itself, so callers
-    // can already tell a missing atlas apart.
-    public Asset? LoadUIAtlas(string FileName) =>
-        Engine.Resources.Load(GetResourcePath(ERESOURCE_PATH.ERESOURCE_PATH_ALTAS) + FileName);
+    /// <summary>The atlas Atlas/<paramref name="FileName"/> (its index Atlas/{name}.json); null, without a log, when there is none.</summary>
+    public Atlas? LoadUIAtlas(string FileName)
+    {
+        string path = AtlasFolder + FileName;
+        return Engine.Resources.ResolveFile(path, ".json") == null ? null : Atlas.Load(Engine.Resources, path);
+    }
 
     /// <summary>
     /// Builds the window template Windows/{id} under <paramref name="parent"/>; null, creating nothing, when
@@ -118,7 +122,7 @@ public sealed class CResourcesManager : Component
         [ERESOURCE_PATH.ERESOURCE_PATH_SOUNDS] = "Sounds/",
         [ERESOURCE_PATH.ERESOURCE_PATH_SOUNDS_BGM] = "Sounds/BGM/",
         [ERESOURCE_PATH.ERESOURCE_PATH_SOUNDS_SFX] = "Sounds/SFX/",
-        [ERESOURCE_PATH.ERESOURCE_PATH_ALTAS] = "Atlas/",
+        [ERESOURCE_PATH.ERESOURCE_PATH_ALTAS] = AtlasFolder,
         [ERESOURCE_PATH.ERESOURCE_PATH_WINDOWS] = "Windows/",
     };
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
 
 namespace MeadowMerge.Tests.Data;
 
@@ -115,17 +116,42 @@ public class DataTablesTests
     }
 
     [Fact]
-    public void AtlasSpriteRefusesAMissingWidgetAnUnknownIconAndAStandAloneSprite()
+    public void AtlasSpriteRefusesAMissingWidgetAnUnknownIconAStandAloneSpriteAndAMissingAtlas()
     {
         using var log = new LogCapture();
+        ShippedData.AddResourcesManager(log.Engine);
         var data = new CDataManager();
         data.LoadCommonTable(EDATA_IN_COMMON_ASSET_NAME.atlasfilelist,
-            Utf8("Id\tType\tAtlasPrefab\tSpriteName\n1\t0\tIcons\tcoin\n9\t1\t\tbanner\n"));
+            Utf8("Id\tType\tAtlasPrefab\tSpriteName\n1\t0\tNoSuchAtlas\tcoin\n9\t1\t\tbanner\n"));
+        UiSprite sprite = log.Engine.CreateObject("Icon").AddComponent<UiSprite>();
 
         Assert.False(data.SetAtlasSprite(1, null));
         Assert.True(log.Has(LogLevel.Warning, "sprite==null"));
-        Assert.False(data.SetAtlasSprite(2, new object()));
-        Assert.False(data.SetAtlasSprite(9, new object()));
+        Assert.False(data.SetAtlasSprite(2, sprite));
+        Assert.False(data.SetAtlasSprite(9, sprite));
+        Assert.False(data.SetAtlasSprite(1, sprite));
+        Assert.True(log.Has(LogLevel.Warning, "SetAtlasSprite: icon 1 names the atlas NoSuchAtlas, which cannot be loaded"));
+        Assert.Null(sprite.SpriteName);
+    }
+
+    [Fact]
+    public void AtlasSpriteLoadsTheIconsAtlasOnceAndSetsTheSprite()
+    {
+        using var log = new LogCapture();
+        ShippedData.AddResourcesManager(log.Engine);
+        var data = new CDataManager();
+        data.LoadCommonTable(EDATA_IN_COMMON_ASSET_NAME.atlasfilelist,
+            File.ReadAllBytes(Path.Combine(ShippedData.ContentRoot, "Data/common/atlasfilelist.txt")));
+        UiSprite sprite = log.Engine.CreateObject("Icon").AddComponent<UiSprite>();
+
+        Assert.True(data.SetAtlasSprite(3, sprite));
+        Atlas? icons = sprite.Atlas;
+        Assert.Equal(("Atlas/Icons", "undo"), (icons?.Path, sprite.SpriteName));
+        Assert.True(sprite.HasSprite);
+
+        Assert.True(data.SetAtlasSprite(1, sprite));
+        Assert.Same(icons, sprite.Atlas);
+        Assert.Equal("coin", sprite.SpriteName);
     }
 
     [Theory]

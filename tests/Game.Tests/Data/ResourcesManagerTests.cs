@@ -142,6 +142,17 @@ public class ResourcesManagerTests
     }
 
     [Fact]
+    public void AtlasesAreLoadedFromTheAtlasFolderAndAMissingOneIsSilent()
+    {
+        using var log = new LogCapture();
+        CResourcesManager res = ShippedData.AddResourcesManager(log.Engine);
+
+        Assert.Equal("Atlas/Icons", res.LoadUIAtlas("Icons")?.Path);
+        Assert.Null(res.LoadUIAtlas("NoSuchAtlas"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void WindowsAreBuiltFromTheirTemplateUnderTheParent()
     {
         using var log = new LogCapture();
