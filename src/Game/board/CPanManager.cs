@@ -99,6 +99,19 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
         mPanSvaeDataMgr.m_Engine = Engine;
         inverseMoveTime = PanMoveTime > 0f ? 1f / PanMoveTime : float.MaxValue;
         CPanBase.RegisterTemplates(Engine.Resources);
+        ConnectPlayerLinks();
+    }
+
+    // The player data calls into the board through its links; connect ours unless something else did.
+    private static void ConnectPlayerLinks()
+    {
+        PlayerLinks links = Global.PlayerLinks;
+        links.UnlockInputPass ??= static () => Global.PanMgr?.UnlockInputPass();
+        links.DrawRewardItem ??= static () =>
+        {
+            int count = GlobalValue.GetBalloonRadnomItem(out EITEM_TYPE type);
+            return (type, count);
+        };
     }
 
     protected override void OnDestroy()

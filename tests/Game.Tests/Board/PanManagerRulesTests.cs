@@ -21,6 +21,20 @@ public class PanManagerRulesTests
     }
 
     [Fact]
+    public void The_player_data_reaches_the_board_through_its_links()
+    {
+        Global.ResetPlayer();
+        using var f = new BoardFixture();
+        f.Pan.InputPass = true;
+        Global.PlayerLinks.UnlockInputPass!();
+        Assert.False(f.Pan.InputPass);
+        (EITEM_TYPE type, int count) = Global.PlayerLinks.DrawRewardItem!();
+        Assert.NotEqual(EITEM_TYPE.Unknown, type);
+        Assert.InRange(count, 1, 2);
+        Global.ResetPlayer();
+    }
+
+    [Fact]
     public void Unknown_score_rule_gives_no_run()
     {
         using var log = new LogCapture();
