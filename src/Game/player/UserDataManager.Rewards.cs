@@ -12,8 +12,6 @@ public sealed partial class UserDataManager
     private const int TextCoinReward = 903;
     private const int TextItemReward = 904;
     private const int BottomRewardCoin = 300;
-    private const int RewardADCoinMin = 500;
-    private const int RewardADCoinMax = 1000;
 
     /// <summary>True once the main menu's rewarded-advert pause has ended.</summary>
     public bool IsRewardVideo => Last_AD_rewardVideo_Time < Now();
@@ -77,7 +75,7 @@ public sealed partial class UserDataManager
     /// <summary>The coin advert: 500 to 999 coins.</summary>
     public void SetRewardVideoFromCoin()
     {
-        int amount = Global.Engine.Random.Range(RewardADCoinMin, RewardADCoinMax);
+        int amount = Global.Engine.Random.Range(GlobalValue.RewardADCoinMin, GlobalValue.RewardADCoinMax);
         mUserSaveData.Coin += amount;
         var links = Global.PlayerLinks;
         ShowRewardBox(TextCoinReward, CashCoin, amount, () =>

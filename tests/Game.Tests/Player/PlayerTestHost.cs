@@ -4,13 +4,6 @@ using MeadowMerge.Platform.Headless;
 
 namespace MeadowMerge.Tests.Player;
 
-/// <summary>The player tests share the static registry, so they never run beside each other.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayerCollection
-{
-    public const string Name = "Player data";
-}
-
 /// <summary>A headless engine in a fresh data folder, handed to the registry, with a fresh player manager.</summary>
 internal sealed class PlayerTestHost : IDisposable
 {

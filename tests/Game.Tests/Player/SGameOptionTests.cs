@@ -1,6 +1,5 @@
 namespace MeadowMerge.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class SGameOptionTests : IDisposable
 {
     private readonly PlayerTestHost _host = new();

@@ -160,3 +160,56 @@ public sealed class StoredFormCrossCheckTests
         Assert.NotEqual(NrbfText.Of(expected, skipDictionaryVersion: false), NrbfText.Of(actual, skipDictionaryVersion: false));
     }
 }
+
+// The board's own record, against the real serializer writing a twin under the board's class names.
+public sealed class PanStoredFormTests
+{
+    [Serializable]
+    private sealed class PanTwin
+    {
+        public int mScore;
+        public int[,] Pan = new int[4, 4];
+        public RestoreTwin[]? RestorePan;
+    }
+
+    [Serializable]
+    private sealed class RestoreTwin
+    {
+        public int[,] restorePan = new int[4, 4];
+    }
+
+    private sealed class BoardNames : System.Runtime.Serialization.SerializationBinder
+    {
+        public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+        {
+            assemblyName = serializedType == typeof(PanTwin) || serializedType == typeof(RestoreTwin)
+                ? typeof(CPanSaveData).Assembly.FullName : null;
+            typeName = serializedType == typeof(PanTwin) ? "MeadowMerge.CPanSaveData"
+                : serializedType == typeof(RestoreTwin) ? "MeadowMerge.CRestorePan" : null;
+        }
+
+        public override Type? BindToType(string assemblyName, string typeName) => null;
+    }
+
+    [Fact]
+    public void The_stored_board_reads_what_the_real_serializer_writes_and_writes_it_back_alike()
+    {
+        var twin = new PanTwin { mScore = 2048, RestorePan = [new RestoreTwin(), new RestoreTwin(), new RestoreTwin()] };
+        twin.Pan[1, 2] = 10;
+        twin.RestorePan[2].restorePan[3, 3] = -1;
+        using var stream = new MemoryStream();
+        new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter { Binder = new BoardNames() }.Serialize(stream, twin);
+        byte[] real = stream.ToArray();
+
+        CPanSaveData read = PanStoredForm.SaveData.Deserialize(real);
+
+        Assert.Equal(2048, read.mScore);
+        Assert.Equal(10, read.Pan[1, 2]);
+        Assert.Equal(3, read.RestorePan!.Length);
+        Assert.Equal(-1, read.RestorePan[2].restorePan[3, 3]);
+        // The binder makes the real writer announce the test library too, so compare records, not bytes;
+        // the board-shaped twin above shows the bytes match where no binder is involved.
+        Assert.Equal(NrbfText.Of(real, skipDictionaryVersion: false), NrbfText.Of(PanStoredForm.SaveData.Serialize(read), skipDictionaryVersion: false));
+        Assert.Null(PanStoredForm.SaveData.FromBase64(PanStoredForm.SaveData.ToBase64(new CPanSaveData())).RestorePan);
+    }
+}

@@ -3,7 +3,6 @@ using MeadowMerge.Platform;
 
 namespace MeadowMerge.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class UserDataManagerTests : IDisposable
 {
     private readonly PlayerTestHost _host = new();

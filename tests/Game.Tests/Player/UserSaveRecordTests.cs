@@ -1,6 +1,5 @@
 namespace MeadowMerge.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class UserSaveRecordTests : IDisposable
 {
     private readonly List<string> _calls = [];
