@@ -102,17 +102,10 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
         ConnectPlayerLinks();
     }
 
-    // The player data calls into the board through its links; connect ours unless something else did.
-    private static void ConnectPlayerLinks()
-    {
-        PlayerLinks links = Global.PlayerLinks;
-        links.UnlockInputPass ??= static () => Global.PanMgr?.UnlockInputPass();
-        links.DrawRewardItem ??= static () =>
-        {
-            int count = GlobalValue.GetBalloonRadnomItem(out EITEM_TYPE type);
-            return (type, count);
-        };
-    }
+    // The player data releases the board's input lock through its links; connect it unless something
+    // else did.
+    private static void ConnectPlayerLinks() =>
+        Global.PlayerLinks.UnlockInputPass ??= static () => Global.PanMgr?.UnlockInputPass();
 
     protected override void OnDestroy()
     {

@@ -19,7 +19,7 @@ public static partial class Global
     /// </summary>
     public static IPanGameData? PanGameData
     {
-        get => s_PanGameData ??= new CPanGameData();
+        get => s_PanGameData ??= new PlayerPanGameData();
         set => s_PanGameData = value;
     }
 

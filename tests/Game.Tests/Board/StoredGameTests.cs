@@ -115,8 +115,8 @@ public class StoredGameTests
         record.RestorePan = [new CRestorePan(), new CRestorePan()];
         record.RestorePan[1].restorePan[3, 2] = 7;
 
-        var read = RealSerializer.Deserialize<CPanSaveData>(CPanSaveDataMgr.StoredForm.Serialize(record));
-        CPanSaveData back = CPanSaveDataMgr.StoredForm.Deserialize(RealSerializer.Serialize(record));
+        var read = RealSerializer.Deserialize<CPanSaveData>(PanStoredForm.SaveData.Serialize(record));
+        CPanSaveData back = PanStoredForm.SaveData.Deserialize(RealSerializer.Serialize(record));
 
         foreach (CPanSaveData r in new[] { read, back })
         {
