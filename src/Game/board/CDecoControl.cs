@@ -69,7 +69,7 @@ public sealed class CDecoControl : Component
         model = copy.GetComponent<CModel>();
         if (model == null)
         {
-            GlobalUtill.LogWarning("CModel == null: " + copy.Name);
+            Engine.Log.Warning("CModel == null: " + copy.Name);
             Global.PanModelPool?.Despawn(copy);
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
 
 namespace MeadowMerge;
 
@@ -11,6 +12,11 @@ public sealed class CPanBase : Component, IPanIndexGrid
 
     /// <summary>Distance between two cell centres in world units.</summary>
     public const float CellPitch = 1.2f;
+
+    /// <summary>The interface atlas that holds the board frames and the cell frame.</summary>
+    public const string FrameAtlas = "Atlas/UI";
+
+    private static readonly string[] s_FrameSprites = ["frame_animal", "frame_crop", "frame_house", "frame_tree"];
 
     public CPanArray[] pans = [];
 
@@ -41,6 +47,9 @@ public sealed class CPanBase : Component, IPanIndexGrid
         // Built inactive so the components wake up with their fields already in place.
         root.SetActive(false);
         CPanBase panBase = root.AddComponent<CPanBase>();
+        Atlas? atlas = Atlas.Load(engine.Resources, FrameAtlas);
+        int look = Array.IndexOf(PanTemplateNames, name);
+        AddFrame(root, atlas, look >= 0 ? s_FrameSprites[look] : null, CellPitch * 4.25f, 0);
         int panLayer = engine.Layers.NameToLayer(nameof(ELayerName.Pan));
         panBase.pans = new CPanArray[GlobalValue.MaxVerticalLine];
         for (int y = 0; y < GlobalValue.MaxVerticalLine; y++)
@@ -50,6 +59,7 @@ public sealed class CPanBase : Component, IPanIndexGrid
             {
                 GameObject cellObject = engine.CreateObject($"pan_{y}_{x}", root.Transform);
                 cellObject.Transform.LocalPosition = new Vector3((x - 1.5f) * CellPitch, (1.5f - y) * CellPitch, 0f);
+                AddFrame(cellObject, atlas, "cell_frame", CellPitch * 0.95f, 1);
                 CPanObject cell = cellObject.AddComponent<CPanObject>();
                 cell.indexY = y;
                 cell.indexX = x;
@@ -70,5 +80,20 @@ public sealed class CPanBase : Component, IPanIndexGrid
             panBase.pans[y] = row;
         }
         return root;
+    }
+
+    // The look of the board; without the atlas the board still plays, it only shows nothing.
+    private static void AddFrame(GameObject obj, Atlas? atlas, string? sprite, float size, int order)
+    {
+        if (atlas == null || sprite == null || !atlas.TryGetSprite(sprite, out AtlasSprite frame))
+        {
+            return;
+        }
+        SpriteRenderer renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Texture = atlas.Texture;
+        renderer.Source = frame.Rect;
+        renderer.SpriteName = sprite;
+        renderer.Size = new Vector2(size, size);
+        renderer.SortingOrder = order;
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class CPanManager
         m_Turn.Begin();
         bool slid = Move(dir);
         bool turnEndsNow = m_Turn.EndPhases();
+        m_TurnStartTime = Engine.Clock.Time;
         if (!slid)
         {
             if (IsEmptyZero())
@@ -63,6 +64,22 @@ public sealed partial class CPanManager
         {
             // Every tile arrived at once (no models to glide): the turn ends when the move is over.
             FinishTurn();
+        }
+    }
+
+    /// <summary>Longest a turn waits for its glides before it ends without them.</summary>
+    public const float MaxTurnTime = 2f;
+
+    private double m_TurnStartTime;
+
+    // A glide whose model was switched off never calls back; the turn must not wait for it forever
+    // with input locked.
+    protected override void Update()
+    {
+        if (m_Turn.IsPending && Engine.Clock.Time - m_TurnStartTime > MaxTurnTime)
+        {
+            Engine.Log.Warning("a turn ended without all of its glides");
+            CompletePendingTurn();
         }
     }
 

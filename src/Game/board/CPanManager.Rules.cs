@@ -26,10 +26,11 @@ public sealed partial class CPanManager
                 Engine.Log.Warning(Format("out of range... {0}", info.BGThameIdx));
                 return;
             }
-            LoadThemaIdx = info.BGThameIdx;
             GameObject? board = SpawnBoardObject(CPanBase.PanTemplateNames[info.BGThameIdx]);
             if (board != null)
             {
+                // Only a board that arrived counts as loaded, so a later load tries again.
+                LoadThemaIdx = info.BGThameIdx;
                 board.Transform.SetParent(Transform, worldPositionStays: false);
                 board.Transform.LocalPosition = Vector3.Zero;
                 PanBase = board.GetComponent<CPanBase>();
@@ -99,7 +100,7 @@ public sealed partial class CPanManager
             rewardMin = info.ADRewardMin;
             rewardMax = info.ADRewardMax;
         }
-        int count = CPanRules.ChooseStartTiles(RandomRange, AddRewardVideoItem, rewardMin, rewardMax, m_StartTiles);
+        int count = CPanRules.ChooseStartTiles(m_Range, AddRewardVideoItem, rewardMin, rewardMax, m_StartTiles);
         for (int i = 0; i < count; i++)
         {
             SetTile(m_StartTiles[i]);
@@ -178,7 +179,7 @@ public sealed partial class CPanManager
     /// <summary>One new tile on an empty cell: "2", or "4" one time in five.</summary>
     public void RandomCreateDeco()
     {
-        if (PanBase != null && CPanRules.ChooseSpawn(this, mList, RandomRange, out SPanTile tile))
+        if (PanBase != null && CPanRules.ChooseSpawn(this, mList, m_Range, out SPanTile tile))
         {
             SetTile(tile);
         }

@@ -43,11 +43,17 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
 
     private readonly CMoveTurn m_Turn = new();
     private readonly Action<int> m_OnGlideArrived;
+    private readonly Func<int, int, int> m_Range;
     private int m_clearNumIndex = GlobalValue.INVALID_VALUE;
     private bool m_MoveChanged;
     private readonly SPanTile[] m_StartTiles = new SPanTile[3];
 
-    public CPanManager() => m_OnGlideArrived = EndCallback;
+    // Both delegates are made once, so a turn hands them out without allocating.
+    public CPanManager()
+    {
+        m_OnGlideArrived = EndCallback;
+        m_Range = RandomRange;
+    }
 
     /// <summary>Number index of the theme step's target tile; tiles of this index never merge.</summary>
     public int clearNumIndex
@@ -90,9 +96,16 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
     {
         InputPass = true;
         Global.PanMgr = this;
+        mPanSvaeDataMgr.m_Engine = Engine;
         inverseMoveTime = PanMoveTime > 0f ? 1f / PanMoveTime : float.MaxValue;
         CPanBase.RegisterTemplates(Engine.Resources);
+        ConnectPlayerLinks();
     }
+
+    // The player data releases the board's input lock through its links; connect it unless something
+    // else did.
+    private static void ConnectPlayerLinks() =>
+        Global.PlayerLinks.UnlockInputPass ??= static () => Global.PanMgr?.UnlockInputPass();
 
     protected override void OnDestroy()
     {

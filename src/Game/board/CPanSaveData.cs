@@ -1,6 +1,7 @@
 namespace MeadowMerge;
 
 /// <summary>The unfinished game as it is stored: running score, board and undo snapshots.</summary>
+[Serializable]
 public sealed class CPanSaveData
 {
     public int mScore;

@@ -2,19 +2,36 @@ namespace MeadowMerge;
 
 public sealed partial class CPanSaveDataMgr
 {
-    // The stored form (the binary record format in Base64) comes with the player records' codec.
-    // Until it is wired here a stored game is neither read nor written.
+    // The stored form itself (PanStoredForm) lives with the other stored records.
     private static bool TryDecode(string text, out CPanSaveData? record, out string failure)
     {
-        record = null;
-        failure = "the stored form cannot be read yet";
-        return false;
+        try
+        {
+            record = PanStoredForm.SaveData.FromBase64(text);
+            failure = string.Empty;
+            return true;
+        }
+        catch (RecordFormatException ex)
+        {
+            record = null;
+            failure = ex.Message;
+            return false;
+        }
     }
 
     private static bool TryEncode(CPanSaveData record, out string text, out string failure)
     {
-        text = string.Empty;
-        failure = "the stored form cannot be written yet";
-        return false;
+        try
+        {
+            text = PanStoredForm.SaveData.ToBase64(record);
+            failure = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException)
+        {
+            text = string.Empty;
+            failure = ex.Message;
+            return false;
+        }
     }
 }

@@ -6,24 +6,24 @@ public sealed partial class CPanSaveDataMgr
     public bool LoadData()
     {
         mPanSaveData = new CPanSaveData();
-        if (!Global.HasEngine)
+        if (Settings is not { } settings)
         {
             return false;
         }
-        string text = Global.Engine.Settings.GetString(SaveKeyName);
+        string text = settings.GetString(SaveKeyName);
         if (string.IsNullOrEmpty(text))
         {
             return false;
         }
         if (!TryDecode(text, out CPanSaveData? record, out string failure))
         {
-            GlobalUtill.LogWarning("LoadData... " + failure);
+            LogWarning("LoadData... " + failure);
             return false;
         }
         if (record!.Pan is not { } pan || pan.GetLength(0) != GlobalValue.MaxVerticalLine
             || pan.GetLength(1) != GlobalValue.MaxHorizontalLine)
         {
-            GlobalUtill.LogWarning("LoadData... the stored board is not 4 by 4");
+            LogWarning("LoadData... the stored board is not 4 by 4");
             return false;
         }
         mPanSaveData = record;
@@ -35,7 +35,7 @@ public sealed partial class CPanSaveDataMgr
         where TPans : IPanIndexGrid
     {
         ArgumentNullException.ThrowIfNull(listRestorePan);
-        if (IsClearState || !Global.HasEngine)
+        if (IsClearState || Settings is not { } settings)
         {
             return;
         }
@@ -49,13 +49,13 @@ public sealed partial class CPanSaveDataMgr
         mPanSaveData.RestorePan = restore;
         if (!TryEncode(mPanSaveData, out string text, out string failure))
         {
-            GlobalUtill.LogWarning("RestorePan SaveData " + failure);
+            LogWarning("RestorePan SaveData " + failure);
             return;
         }
-        Global.Engine.Settings.SetString(SaveKeyName, text);
-        if (!Global.Engine.Settings.Flush())
+        settings.SetString(SaveKeyName, text);
+        if (!settings.Flush())
         {
-            GlobalUtill.LogWarning("RestorePan SaveData the settings store could not be written");
+            LogWarning("RestorePan SaveData the settings store could not be written");
         }
     }
 
@@ -65,10 +65,10 @@ public sealed partial class CPanSaveDataMgr
         CPanGrid.Fill(mPanSaveData.Pan, GlobalValue.INVALID_VALUE);
         mPanSaveData.RestorePan = null;
         IsClearState = true;
-        if (Global.HasEngine)
+        if (Settings is { } settings)
         {
-            Global.Engine.Settings.SetString(SaveKeyName, string.Empty);
-            Global.Engine.Settings.Flush();
+            settings.SetString(SaveKeyName, string.Empty);
+            settings.Flush();
         }
     }
 }

@@ -1,3 +1,5 @@
+using MeadowMerge.Platform;
+
 namespace MeadowMerge;
 
 /// <summary>
@@ -12,6 +14,15 @@ public sealed partial class CPanSaveDataMgr
 
     /// <summary>The game was lost: nothing is saved until a new game starts.</summary>
     public bool IsClearState;
+
+    /// <summary>The board's own engine, whose settings store keeps the game; the registry's when none was given.</summary>
+    public Engine? m_Engine;
+
+    private Engine? OwnEngine => m_Engine ?? (Global.HasEngine ? Global.Engine : null);
+
+    private SettingsStore? Settings => OwnEngine?.Settings;
+
+    private void LogWarning(string message) => OwnEngine?.Log.Warning(message);
 
     public int Score
     {

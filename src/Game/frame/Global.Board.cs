@@ -11,8 +11,17 @@ public static partial class Global
     // The screens and services the board calls. Each fills its slot when it exists; until then the
     // board skips those calls.
 
-    /// <summary>The player's records and the data tables as the board sees them.</summary>
-    public static IPanGameData? PanGameData { get; set; }
+    private static IPanGameData? s_PanGameData;
+
+    /// <summary>
+    /// The player's records and the data tables as the board sees them: the game's own records unless
+    /// something else (a test) was put in the slot.
+    /// </summary>
+    public static IPanGameData? PanGameData
+    {
+        get => s_PanGameData ??= new PlayerPanGameData();
+        set => s_PanGameData = value;
+    }
 
     /// <summary>The fixed object pool (board frames, the upgrade marker, the glow effect).</summary>
     public static IPanPool? PanObjectPool { get; set; }

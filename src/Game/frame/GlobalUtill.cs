@@ -15,29 +15,32 @@ public static class GlobalUtill
         obj.SetActive(active);
     }
 
+    /// <summary>
+    /// Every line the helpers below log, whichever engine (if any) received it; tests listen here
+    /// because the registry's engine is shared by the whole process.
+    /// </summary>
+    internal static event Action<LogLevel, string>? Logged;
+
     // The game logs through the running engine; code that runs before a host exists (or in plain unit
     // tests of the rules) has nowhere to log to and stays quiet.
-    internal static void LogInfo(string message)
-    {
-        if (Global.HasEngine)
-        {
-            Global.Engine.Log.Info(message);
-        }
-    }
+    internal static void LogInfo(string message) => Write(LogLevel.Info, message);
 
-    internal static void LogWarning(string message)
-    {
-        if (Global.HasEngine)
-        {
-            Global.Engine.Log.Warning(message);
-        }
-    }
+    internal static void LogWarning(string message) => Write(LogLevel.Warning, message);
 
-    internal static void LogError(string message)
+    internal static void LogError(string message) => Write(LogLevel.Error, message);
+
+    private static void Write(LogLevel level, string message)
     {
         if (Global.HasEngine)
         {
-            Global.Engine.Log.Error(message);
+            Log log = Global.Engine.Log;
+            switch (level)
+            {
+                case LogLevel.Info: log.Info(message); break;
+                case LogLevel.Warning: log.Warning(message); break;
+                default: log.Error(message); break;
+            }
         }
+        Logged?.Invoke(level, message);
     }
 }

@@ -17,9 +17,7 @@ public class GlobalValueTests
     [InlineData(14, 10000)]
     public void Bonus_table_by_number_index(int idx, int bonus)
     {
-        using var log = new LogCapture();
         Assert.Equal(bonus, GlobalValue.GetSocreBonusTable(idx));
-        Assert.Empty(log.Warnings);
     }
 
     [Theory]

@@ -1,37 +1,38 @@
 using MeadowMerge.Platform;
-using MeadowMerge.Platform.Headless;
 
 namespace MeadowMerge.Tests.Board;
 
 /// <summary>
-/// Collects the lines the game logs while it lives. The game logs through the one registry engine, so
-/// tests that read the log share the "Global registry" collection and never run side by side.
+/// Collects the lines the game's rules log while it lives. Other tests may log at the same time, so
+/// assert on what is there, never on what is not.
 /// </summary>
 internal sealed class LogCapture : IDisposable
 {
-    private static HeadlessHost? s_Host;
-    private readonly Log m_Log;
+    private readonly object m_Gate = new();
+    private readonly List<(LogLevel Level, string Message)> m_Entries = [];
 
-    public LogCapture()
+    public LogCapture() => GlobalUtill.Logged += OnLogged;
+
+    public IReadOnlyList<string> Warnings
     {
-        if (!Global.HasEngine)
+        get
         {
-            s_Host ??= new HeadlessHost();
-            Global.Engine = s_Host.Engine;
+            lock (m_Gate)
+            {
+                return m_Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+            }
         }
-        m_Log = Global.Engine.Log;
-        m_Log.WriteToConsole = false;
-        m_Log.MessageLogged += OnLogged;
     }
 
-    public List<LogEntry> Entries { get; } = [];
+    public void Dispose() => GlobalUtill.Logged -= OnLogged;
 
-    public IEnumerable<string> Warnings =>
-        Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
-
-    public void Dispose() => m_Log.MessageLogged -= OnLogged;
-
-    private void OnLogged(LogEntry entry) => Entries.Add(entry);
+    private void OnLogged(LogLevel level, string message)
+    {
+        lock (m_Gate)
+        {
+            m_Entries.Add((level, message));
+        }
+    }
 }
 
 [CollectionDefinition("Global registry", DisableParallelization = true)]

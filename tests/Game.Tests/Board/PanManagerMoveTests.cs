@@ -142,4 +142,23 @@ public class PanManagerMoveTests
         Assert.Equal(f.Pan.GetPanCount(), f.Models!.Out);
         Assert.False(f.Pan.InputPass);
     }
+
+    [Fact]
+    public void A_glide_that_never_arrives_cannot_hold_the_turn_for_ever()
+    {
+        using var f = new BoardFixture(withModels: true);
+        f.SetBoard(". . . 2|. . . .|. . . .|. . . .");
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        f.Pan.GetPan(0, 3)!.decoControl!.model!.GameObject.SetActive(false);   // its glide stops
+
+        f.Host.Step(30);
+        Assert.True(f.Pan.InputPass);
+        f.Host.Step(45);
+        Assert.False(f.Pan.InputPass);
+        Assert.Equal(2, f.Pan.GetPanCount());
+        Assert.Equal([200], f.Presentation.Sounds);
+        f.Host.Step(90);
+        Assert.Equal([200], f.Presentation.Sounds);
+    }
 }

@@ -21,6 +21,20 @@ public class PanManagerRulesTests
     }
 
     [Fact]
+    public void The_player_data_reaches_the_board_through_its_links()
+    {
+        Global.ResetPlayer();
+        using var f = new BoardFixture();
+        f.Pan.InputPass = true;
+        Global.PlayerLinks.UnlockInputPass!();
+        Assert.False(f.Pan.InputPass);
+        (EITEM_TYPE type, int count) = Global.PlayerLinks.DrawRewardItem!();
+        Assert.NotEqual(EITEM_TYPE.Unknown, type);
+        Assert.InRange(count, 1, 2);
+        Global.ResetPlayer();
+    }
+
+    [Fact]
     public void Unknown_score_rule_gives_no_run()
     {
         using var log = new LogCapture();
@@ -99,6 +113,9 @@ public class PanManagerRulesTests
         f.Data.SelectThemaIdx = 1;
         f.Pan.RestModelAll();
         Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
+        Assert.Equal("frame_crop", f.Pan.PanBase.GetComponent<MeadowMerge.Platform.SpriteRenderer>()!.SpriteName);
+        Assert.Equal(16, f.Pan.PanBase.GameObject.GetComponentsInChildren<MeadowMerge.Platform.SpriteRenderer>()
+            .Count(r => r.SpriteName == "cell_frame"));
         Assert.Equal(11, f.Pan.clearNumIndex);
         Assert.Equal(0, f.Pan.GetPanCount());
     }

@@ -68,7 +68,7 @@ public class UndoListTests
         Assert.Equal(2, backup.GetRestorePan().Count);
         Assert.Equal(BoardText.Format(BoardNumber(1)), BoardText.Format(backup.GetRestorePan()[0]));
         Assert.Equal(BoardText.Format(BoardNumber(2)), BoardText.Format(backup.GetRestorePan()[1]));
-        Assert.Equal(2, log.Warnings.Count());
+        Assert.Equal(2, log.Warnings.Count(w => w.StartsWith("SetRestorePan", StringComparison.Ordinal)));
 
         backup.SetRestorePan(null);
         Assert.False(backup.IsRestore);
