@@ -1,0 +1,89 @@
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// What the two legal windows share: a window entry on the display stack while shown, and being destroyed
+/// when closed, so each opening builds the window anew.
+/// </summary>
+public abstract class CLegalWindow : CWindow
+{
+    public bool isOpenPopup;
+    public UiLabel? m_Title;
+    public CScrollText? m_Text;
+
+    /// <summary>The window's id on the display stack and in the manager.</summary>
+    protected abstract EWINDOW_ID WindowId { get; }
+
+    protected abstract int TitleTextId { get; }
+
+    protected abstract int BodyTextId { get; }
+
+    public override void InitWindow()
+    {
+        // The wording comes from the language tables, so it reads in the player's language.
+        if (m_Title != null)
+        {
+            m_Title.Text = UiKit.Text(TitleTextId);
+        }
+        m_Text?.SetText(UiKit.Text(BodyTextId));
+    }
+
+    public override void OnActive(bool bActive)
+    {
+        if (bActive)
+        {
+            if (!isOpenPopup)
+            {
+                isOpenPopup = true;
+                Global.WindowMgr.AddDisplayWindow(WindowId, this);
+            }
+            return;
+        }
+        base.OnActive(false);
+        if (isOpenPopup)
+        {
+            isOpenPopup = false;
+            Global.WindowMgr.PopDisplayStack(false, EWINDOW_ID.NONE);
+        }
+    }
+
+    public override bool AndroidBackBtn()
+    {
+        isOpenPopup = false;
+        Global.WindowMgr.DestroyDynamicWindow(WindowId);
+        return true;
+    }
+
+    public void OnBtnClose()
+    {
+        SetActiveWindow(false);
+        Global.WindowMgr.DestroyDynamicWindow(WindowId);
+    }
+}
+
+public sealed class CPrivacyPolicyWindow : CLegalWindow
+{
+    protected override EWINDOW_ID WindowId => EWINDOW_ID.PrivacyPolicyWindow;
+
+    protected override int TitleTextId => InterfaceTextIds.PrivacyPolicy;
+
+    protected override int BodyTextId => InterfaceTextIds.PrivacyPolicyText;
+}
+
+public sealed class CTermsOfServiceWindow : CLegalWindow
+{
+    protected override EWINDOW_ID WindowId => EWINDOW_ID.TermsOfServiceWindow;
+
+    protected override int TitleTextId => InterfaceTextIds.TermsOfService;
+
+    protected override int BodyTextId => InterfaceTextIds.TermsOfServiceText;
+}
+
+/// <summary>The loading screen the manager opens around scene changes; it has no behaviour of its own.</summary>
+public sealed class CLoadingWindow : CWindow
+{
+    public override void InitWindow()
+    {
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// The title screen: the start-up logos, the data load, the title with the start button and the build
+/// version, and the start of play (by the button, or by itself 2 seconds after the data has loaded).
+/// </summary>
+public sealed class CLoginWindowN : CWindow
+{
+    public const float AutoStartDelay = 2f;
+
+    public GameObject? m_WindowBack;
+    public Tweener? m_Logo1;
+    public Tweener? m_Logo1Back;
+    public Tweener[] m_Logo2 = [];
+    public Tweener? m_Logo2Back;
+    public UiLabel? m_LabelVersion;
+    public GameObject? m_Login;
+    public GameObject[] m_GameRatingSprite = [];
+    public UiButton? m_GameStartBtn;
+    public GameObject[] m_Title = [];
+    private Routine? m_WaitStart;
+    private bool m_bStarting;
+
+    public override void InitWindow()
+    {
+        Global.WindowMgr.LoginWindowN = this;
+        foreach (GameObject rating in m_GameRatingSprite)
+        {
+            GlobalUtill.GameObjectActive(rating, false);
+        }
+        if (GlobalLocal.GameRating != 0 && GlobalLocal.GameRatingId >= 0 && GlobalLocal.GameRatingId < m_GameRatingSprite.Length)
+        {
+            GlobalUtill.GameObjectActive(m_GameRatingSprite[GlobalLocal.GameRatingId], true);
+        }
+        for (int i = 0; i < m_Title.Length; i++)
+        {
+            GlobalUtill.GameObjectActive(m_Title[i], i == GlobalLocal.LoginTitleIdx);
+        }
+        StopAnimation(m_Logo1);
+        StopAnimation(m_Logo1Back);
+        foreach (Tweener part in m_Logo2)
+        {
+            StopAnimation(part);
+        }
+        StopAnimation(m_Logo2Back);
+        GlobalUtill.GameObjectActive(m_Login, false);
+    }
+
+    protected override void Start()
+    {
+        if (m_LabelVersion != null)
+        {
+            m_LabelVersion.Text = GlobalLocal.GetBuildVer(GlobalLocal.StoreType, Engine.Application.Version);
+        }
+        StartLogo();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Global.WindowMgr.LoginWindowN == this)
+        {
+            Global.WindowMgr.LoginWindowN = null;
+        }
+    }
+
+    public void StartLogo()
+    {
+        if (Global.DataMgr.IsLoad)
+        {
+            GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
+            GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, false);
+        }
+        WindowLinks links = Global.WindowMgr.Links;
+        links.ClearBackLogin?.Invoke();
+        if (links.IsHideLogo?.Invoke() == true)
+        {
+            if (m_Login is { ActiveSelf: false })
+            {
+                m_Login.SetActive(true);
+            }
+            return;
+        }
+        switch (GlobalLocal.LogoType)
+        {
+            case ELOGO_TYPE.None:
+                GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
+                GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, false);
+                InitGame();
+                break;
+            case ELOGO_TYPE.CompanyOnly:
+                GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
+                GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, true);
+                StartRoutine(Co_UpdateInput(ELOGO_TYPE.CompanyOnly));
+                break;
+            case ELOGO_TYPE.GoogleLogo:
+                GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, true);
+                GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, true);
+                StartRoutine(Co_UpdateInput(ELOGO_TYPE.GoogleLogo));
+                break;
+        }
+    }
+
+    /// <summary>Loads the texts and the data tables behind the waiting overlay, then shows the start group.</summary>
+    public void InitGame()
+    {
+        CWaitingWindow? waiting = Global.WindowMgr.WaitingWindow;
+        waiting?.Play(true, true, false, null);
+        CDataManager data = Global.DataMgr;
+        data.LoadAssetDynamicText_All();
+        data.LoadAsset(() =>
+        {
+            IGlobal.DestroyLoadCounter();
+            if (!Exists(this))
+            {
+                return;
+            }
+            SetLoginBtn(true);
+            Global.WindowMgr.WaitingWindow?.Stop(0f);
+            if (IsActiveAndEnabled)
+            {
+                m_WaitStart = StartRoutine(Co_WaitStart());
+            }
+        });
+    }
+
+    public void SetLoginBtn(bool bSet) => GlobalUtill.GameObjectActive(m_Login, bSet);
+
+    public void SetLoginBtnLock(bool bLock) => GlobalUtill.GameObjectActive(m_GameStartBtn?.GameObject, !bLock);
+
+    public void OnGameStartBtnClick()
+    {
+        WindowLinks links = Global.WindowMgr.Links;
+        if (links.HasGameManager?.Invoke() == false)
+        {
+            return;
+        }
+        StopRoutine(m_WaitStart);
+        m_WaitStart = null;
+        if (m_bStarting)
+        {
+            // Play is already on its way; a second start would load it twice.
+            return;
+        }
+        SetLoginBtnLock(true);
+        links.RequestAd?.Invoke();
+        switch (links.AccountType?.Invoke() ?? EACCOUNT_TYPE.Guest)
+        {
+            case EACCOUNT_TYPE.Google:
+            case EACCOUNT_TYPE.Apple:
+                if (links.SignIn == null)
+                {
+                    StartPlay(links);
+                    break;
+                }
+                links.SignIn(signedIn =>
+                {
+                    if (signedIn)
+                    {
+                        StartPlay(links);
+                    }
+                    else
+                    {
+                        SetLoginBtnLock(false);
+                    }
+                });
+                break;
+            case EACCOUNT_TYPE.Guest:
+                StartPlay(links);
+                break;
+        }
+    }
+
+    /// <summary>Number of times play was asked to start (the start happens once).</summary>
+    public int StartCount { get; private set; }
+
+    private void StartPlay(WindowLinks links)
+    {
+        m_bStarting = true;
+        StartCount++;
+        if (links.LoadPlay == null)
+        {
+            Engine.Log.Warning("LoadPlay is not connected; play cannot start");
+            return;
+        }
+        links.LoadPlay();
+    }
+
+    private IEnumerator Co_WaitStart()
+    {
+        yield return Wait.Seconds(AutoStartDelay);
+        m_WaitStart = null;
+        OnGameStartBtnClick();
+    }
+
+    private IEnumerator Co_UpdateInput(ELOGO_TYPE type)
+    {
+        yield return Wait.Seconds(3f);
+        if (type == ELOGO_TYPE.GoogleLogo)
+        {
+            PlayAnimation(m_Logo1);
+            PlayAnimation(m_Logo1Back);
+            yield return Wait.Seconds(Length(m_Logo1));
+            StopAnimation(m_Logo1);
+            yield return Wait.Seconds(Length(m_Logo1Back));
+            GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
+            yield return Wait.Seconds(1.5f);
+        }
+        else if (type != ELOGO_TYPE.CompanyOnly)
+        {
+            yield break;
+        }
+        foreach (Tweener part in m_Logo2)
+        {
+            PlayAnimation(part);
+        }
+        PlayAnimation(m_Logo2Back);
+        yield return Wait.Seconds(m_Logo2.Length > 0 ? Length(m_Logo2[0]) : 0f);
+        foreach (Tweener part in m_Logo2)
+        {
+            StopAnimation(part);
+        }
+        yield return Wait.Seconds(Length(m_Logo2Back));
+        GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, false);
+        InitGame();
+    }
+
+    private static void PlayAnimation(Tweener? tween)
+    {
+        if (tween != null)
+        {
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+    }
+
+    private static void StopAnimation(Tweener? tween)
+    {
+        if (tween != null)
+        {
+            tween.Enabled = false;
+        }
+    }
+
+    // Waiting for an animation waits for its duration; a backdrop delayed behind its logo is ready by then.
+    private static float Length(Tweener? tween) => tween == null ? 0f : tween.Duration;
+}

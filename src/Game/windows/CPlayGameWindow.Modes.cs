@@ -1,0 +1,247 @@
+using System.Collections;
+using System.Numerics;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+public sealed partial class CPlayGameWindow
+{
+    private Routine? m_CheckAchievments;
+
+    public void SetMode(EMODE mode)
+    {
+        mMode = mode;
+        switch (mode)
+        {
+            case EMODE.Def:
+                Show(ModeDef, ModeMagic, ModeClean, ModeResult, ModeClearThema, show: 1);
+                Global.WindowMgr.ShowWindow(EWINDOW_ID.MainMenuWindow, true);
+                Global.WindowMgr.ShowWindow(EWINDOW_ID.ThemaWindow, true);
+                break;
+            case EMODE.Magic:
+                Show(ModeMagic, ModeDef, ModeClean, ModeResult, null, show: 1);
+                UiKit.Play(tweenAlphaMagicDesc);
+                break;
+            case EMODE.Clean:
+                Show(ModeDef, ModeClean, ModeMagic, ModeResult, null, show: 2);
+                UiKit.Play(tweenAlphaCleanDesc);
+                break;
+            case EMODE.Result:
+            case EMODE.ResultGameOver:
+                bool result = mode == EMODE.Result;
+                Show(ModeResult, ModeDef, ModeMagic, ModeClean, null, show: 1);
+                GlobalUtill.GameObjectActive(mBtnContinue, result);
+                if (mResultTitle != null)
+                {
+                    mResultTitle.Text = UiKit.Text(result ? InterfaceTextIds.ThemaCleared : InterfaceTextIds.GameOver);
+                }
+                Global.WindowMgr.HideWindow(EWINDOW_ID.MainMenuWindow);
+                Global.WindowMgr.HideWindow(EWINDOW_ID.ThemaWindow);
+                break;
+            case EMODE.ClearThema:
+            case EMODE.ClearThemaLast:
+                bool next = mode == EMODE.ClearThema;
+                Show(ModeClearThema, ModeDef, ModeMagic, ModeClean, ModeResult, show: 1);
+                GlobalUtill.GameObjectActive(mBtnNewThemaStart, next);
+                if (mBtnContinueChallenge != null && mBtnNewThemaStart != null)
+                {
+                    // Alone, the keep-playing button takes the middle of the panel.
+                    Vector3 at = mBtnContinueChallenge.Transform.LocalPosition;
+                    float x = next ? -mBtnNewThemaStart.Transform.LocalPosition.X : 0f;
+                    mBtnContinueChallenge.Transform.LocalPosition = at with { X = x };
+                }
+                if (mClearThemaTitle != null)
+                {
+                    mClearThemaTitle.Text = UiKit.Text(next ? InterfaceTextIds.ThemaCleared : InterfaceTextIds.AllThemasCleared);
+                }
+                SetClearIcon();
+                break;
+            default:
+                GlobalUtill.LogWarning("out of range: " + mode);
+                break;
+        }
+    }
+
+    public void OnUseItemRestore()
+    {
+        if (ItemCount(EITEM_TYPE.Undo) <= 0)
+        {
+            OpenShop();
+            return;
+        }
+        Global.PanMgr?.UseItemFromRestore();
+    }
+
+    public void OnUseItemMagic()
+    {
+        if (ItemCount(EITEM_TYPE.Upgrade) <= 0)
+        {
+            OpenShop();
+            return;
+        }
+        if (Global.PanMgr?.UseItemMagicMode(true) == true)
+        {
+            SetMode(EMODE.Magic);
+        }
+    }
+
+    public void OnUseItemClean()
+    {
+        if (ItemCount(EITEM_TYPE.Clean) <= 0)
+        {
+            OpenShop();
+            return;
+        }
+        if (Global.PanMgr?.UseItemCleanMode() == true)
+        {
+            SetMode(EMODE.Clean);
+        }
+    }
+
+    public void OnMagicCancel()
+    {
+        Global.PanMgr?.UseItemMagicMode(false);
+        SetEnableClean(true);
+        SetMode(EMODE.Def);
+    }
+
+    public void EndTweenAlpahClean() => SetMode(EMODE.Def);
+
+    public void OnBtnGPG()
+    {
+        switch (GlobalLocal.StoreType)
+        {
+            case EPAYMENT_STORE.EPAYMENT_STORE_GOOGLE:
+                Toggle(GPGActive);
+                break;
+            case EPAYMENT_STORE.EPAYMENT_STORE_APPLE:
+                Toggle(GameCenterActive);
+                break;
+        }
+    }
+
+    public void OnBtnLeadboard()
+    {
+        bool firstLogin = IsFirstLogin();
+        WindowLinks links = Global.WindowMgr.Links;
+        links.IsSignin?.Invoke(signedIn =>
+        {
+            if (!signedIn)
+            {
+                return;
+            }
+            int thema = Global.userDataMgr.userSaveData.SelectThemaIdx;
+            if (!firstLogin)
+            {
+                links.ShowLeaderBoard?.Invoke(thema);
+                return;
+            }
+            Chain(links.LoadAndCheckAchievments, () => Chain(links.CheckLeaderboard, () => links.ShowLeaderBoard?.Invoke(thema)));
+        });
+    }
+
+    public void OnBtnGPGAchievment()
+    {
+        bool firstLogin = IsFirstLogin();
+        WindowLinks links = Global.WindowMgr.Links;
+        links.IsSignin?.Invoke(signedIn =>
+        {
+            if (!signedIn)
+            {
+                return;
+            }
+            if (!firstLogin)
+            {
+                links.ShowAchievmentsUI?.Invoke();
+                return;
+            }
+            if (!IsActiveAndEnabled)
+            {
+                return;
+            }
+            StopRoutine(m_CheckAchievments);
+            m_CheckAchievments = StartRoutine(Co_WaitCheckAchievments());
+        });
+    }
+
+    public void OnBtnThemaStep()
+    {
+        if (Global.PanMgr?.swipeDector is Component detector)
+        {
+            detector.Enabled = false;
+        }
+        Global.WindowMgr.ShowWindow(EWINDOW_ID.ThemaStepWindow, true);
+        Global.WindowMgr.HideWindow(EWINDOW_ID.ThemaWindow);
+    }
+
+    public void OnRestart()
+    {
+        Global.PanMgr?.StopFireWork();
+        SetMode(EMODE.Def);
+        Global.PanMgr?.PlayGameAndShowAD_Interstitial(false);
+    }
+
+    public void OnContinue() => Global.PanMgr?.ClearThemaContinueChallenge();
+
+    public void OnBtnContinueChallenge() => Global.PanMgr?.ClearThemaContinueChallenge();
+
+    public void OnBtnNewThemaStart() => Global.PanMgr?.ClearThemaNewThemaStart();
+
+    private IEnumerator Co_WaitCheckAchievments()
+    {
+        yield return wait;
+        WindowLinks links = Global.WindowMgr.Links;
+        Chain(links.LoadAndCheckAchievments, () => Chain(links.CheckLeaderboard, () => links.ShowAchievmentsUI?.Invoke()));
+    }
+
+    // A step of the first-login chain that is not connected passes straight on to the next.
+    private static void Chain(Action<Action>? step, Action next)
+    {
+        if (step == null)
+        {
+            next();
+            return;
+        }
+        step(next);
+    }
+
+    private static bool IsFirstLogin() =>
+        (Global.WindowMgr.Links.AccountType?.Invoke() ?? EACCOUNT_TYPE.Guest) == EACCOUNT_TYPE.Guest;
+
+    private static int ItemCount(EITEM_TYPE type) => Global.userDataMgr.userSaveData.GetItemCount(type);
+
+    private static void OpenShop() => Global.WindowMgr.ShowWindow(EWINDOW_ID.ShopWindow, true);
+
+    private static void Toggle(GameObject? obj)
+    {
+        if (obj != null)
+        {
+            obj.SetActive(!obj.ActiveSelf);
+        }
+    }
+
+    private void SetClearIcon()
+    {
+        int thema = Global.userDataMgr.userSaveData.SelectThemaIdx;
+        if (thema < 0 || thema >= s_ClearIcons.Length)
+        {
+            GlobalUtill.LogWarning("out of range... ");
+            return;
+        }
+        if (mClearThemaIcon != null)
+        {
+            mClearThemaIcon.SpriteName = s_ClearIcons[thema];
+            mClearThemaIcon.MakePixelPerfect();
+        }
+    }
+
+    // Shows the first `show` groups and hides the rest; each switches only when its state differs.
+    private static void Show(GameObject? a, GameObject? b, GameObject? c, GameObject? d, GameObject? e, int show)
+    {
+        GameObject?[] groups = [a, b, c, d, e];
+        for (int i = 0; i < groups.Length; i++)
+        {
+            GlobalUtill.GameObjectActive(groups[i], i < show);
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using System.Globalization;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// The screen over the board while a game is played: score, best score and coins, the three item buttons
+/// with their counts, and the overlays of its modes (play, upgrade and clean hints, the result, the theme
+/// clear). The board rules drive it through <see cref="IPanPlayWindow"/>; its buttons call the board back.
+/// </summary>
+public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
+{
+    public enum EMODE
+    {
+        Def = 0,
+        Magic = 1,
+        Clean = 2,
+        Result = 3,
+        ResultGameOver = 4,
+        ClearThema = 5,
+        ClearThemaLast = 6,
+    }
+
+    private static readonly string[] s_ClearIcons =
+    [
+        "thema0_07", "thema1_08", "thema2_09", "thema3_10", "thema4_10", "thema5_10", "thema6_11", "thema7_11",
+        "thema8_12", "thema9_13", "thema10_14",
+    ];
+
+    public GameObject? ModeDef;
+    public GameObject? ModeMagic;
+    public GameObject? ModeClean;
+    public GameObject? ModeResult;
+    public GameObject? ModeClearThema;
+    public UiButton? mRestore;
+    public UiButton? mMagic;
+    public UiButton? mClean;
+    public UiLabel? mRestoreCount;
+    public UiLabel? mMagicCount;
+    public UiLabel? mCleanCount;
+    public UiWidget? TopBestScore;
+    public UiWidget? TopCoin;
+    public UiLabel? mCurScore;
+    public UiLabel? mBsetScore;
+    public UiLabel? mCoin;
+    public TweenScale? mTweenScaleCurScore;
+    public TweenScale? mTweenScaleBestScore;
+    public TweenScale? mTweenScaleCoin;
+    public UiLabel? mResultScore;
+    public GameObject? mBtnContinue;
+    public UiSprite? mClearThemaIcon;
+    public UiLabel? mClearThemaComplete;
+    public GameObject? mBtnNewThemaStart;
+    public EMODE mMode;
+    public TweenAlpha? tweenAlphaMagicDesc;
+    public TweenAlpha? tweenAlphaCleanDesc;
+    public GameObject? GPGButton;
+    public GameObject? GPGActive;
+    public GameObject? GameCenterButton;
+    public GameObject? GameCenterActive;
+    public IPlayWindowBalloon? Balloon;
+    public int CurScoreValue;
+
+    /// <summary>The result panel's title: the game is over, or the cleared theme's result.</summary>
+    public UiLabel? mResultTitle;
+
+    /// <summary>The theme-clear panel's title: one theme, or the last one.</summary>
+    public UiLabel? mClearThemaTitle;
+
+    /// <summary>The theme-clear panel's keep-playing button, centred when it is alone.</summary>
+    public GameObject? mBtnContinueChallenge;
+
+    private readonly WaitSeconds wait = Wait.Seconds(0.1f);
+
+    bool IPanPlayWindow.IsActive => IsActive();
+
+    public override void InitWindow()
+    {
+        Global.PanPlayWindow = this;
+        UpdateDataCoin();
+        UpdateItemCount();
+        UpdateDataScoreBest();
+        EPAYMENT_STORE store = GlobalLocal.StoreType;
+        GlobalUtill.GameObjectActive(GameCenterButton, store == EPAYMENT_STORE.EPAYMENT_STORE_APPLE);
+        GlobalUtill.GameObjectActive(GPGButton, store == EPAYMENT_STORE.EPAYMENT_STORE_GOOGLE);
+    }
+
+    public override void OnActive(bool bActive)
+    {
+        if (bActive)
+        {
+            Balloon?.Replay();
+        }
+        else
+        {
+            CloseBox();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Global.PanPlayWindow, this))
+        {
+            Global.PanPlayWindow = null;
+        }
+    }
+
+    public void FirstStartGame()
+    {
+        PlayGame();
+        string?[] texts =
+        [
+            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateTitle),
+            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateMessage),
+            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateNow),
+            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateLater),
+            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateNever),
+        ];
+        WindowLinks links = Global.WindowMgr.Links;
+        if (links.RateAppCheck?.Invoke(texts) == true)
+        {
+            links.SetPassADPause?.Invoke();
+        }
+    }
+
+    public void PlayGame()
+    {
+        if (Global.userDataMgr.userSaveData.IsTutorialComplete)
+        {
+            Balloon?.Play();
+        }
+    }
+
+    public void PlayBalloon() => Balloon?.Play();
+
+    public void EndBalloon() => Balloon?.End();
+
+    public void UpdateItemCount()
+    {
+        UserSaveData save = Global.userDataMgr.userSaveData;
+        SetCount(mRestoreCount, save.GetItemCount(EITEM_TYPE.Undo));
+        SetCount(mMagicCount, save.GetItemCount(EITEM_TYPE.Upgrade));
+        SetCount(mCleanCount, save.GetItemCount(EITEM_TYPE.Clean));
+    }
+
+    public void UpdateDataCoin()
+    {
+        if (mCoin != null)
+        {
+            mCoin.Text = Global.userDataMgr.userSaveData.Coin.ToString(CultureInfo.InvariantCulture);
+        }
+        UiKit.Play(mTweenScaleCoin);
+    }
+
+    public void UpdateDataScore()
+    {
+        int score = Global.PanMgr?.Score ?? 0;
+        if (score == CurScoreValue)
+        {
+            return;
+        }
+        CurScoreValue = score;
+        if (mCurScore != null)
+        {
+            mCurScore.Text = score.ToString(CultureInfo.InvariantCulture);
+        }
+        UiKit.Play(mTweenScaleCurScore);
+    }
+
+    public void UpdateDataScoreBest()
+    {
+        int best = Global.userDataMgr.userSaveData.GetBestScore();
+        if (best == -1)
+        {
+            if (mBsetScore != null)
+            {
+                mBsetScore.Text = "0";
+            }
+            return;
+        }
+        if (mBsetScore != null)
+        {
+            mBsetScore.Text = best.ToString(CultureInfo.InvariantCulture);
+        }
+        UiKit.Play(mTweenScaleBestScore);
+    }
+
+    public void ResultScore()
+    {
+        if (Global.ScoreAction?.EndGame() == true)
+        {
+            UpdateDataScoreBest();
+        }
+    }
+
+    public void UpdateDataResultScore(int total)
+    {
+        if (mResultScore != null)
+        {
+            mResultScore.Text = total.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateDataCompleteText()
+    {
+        if (mClearThemaComplete == null)
+        {
+            return;
+        }
+        int thema = Global.userDataMgr.userSaveData.SelectThemaIdx;
+        string format = Global.DataMgr.GetInterFaceText(InterfaceTextIds.ThemaComplete) ?? "{0}";
+        string name = Global.DataMgr.GetInterFaceText(InterfaceTextIds.ThemaName(thema)) ?? string.Empty;
+        mClearThemaComplete.Text = SafeFormat(format, name);
+    }
+
+    void IPanPlayWindow.SetMode(EPanWindowMode mode) => SetMode((EMODE)(int)mode);
+
+    public void SetEnableRestore(bool enable)
+    {
+        if (mRestore != null && mRestore.IsEnabled != enable)
+        {
+            UiKit.SetEnabled(mRestore, enable);
+        }
+    }
+
+    public void SetEnableClean(bool enable)
+    {
+        if (mClean != null && mClean.IsEnabled != enable)
+        {
+            UiKit.SetEnabled(mClean, enable);
+        }
+    }
+
+    public void SetEnableItemAll(bool enable)
+    {
+        UiKit.SetEnabled(mRestore, enable);
+        UiKit.SetEnabled(mMagic, enable);
+        UiKit.SetEnabled(mClean, enable);
+    }
+
+    private static void SetCount(UiLabel? label, int count)
+    {
+        if (label != null)
+        {
+            label.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // A translated text with a broken placeholder shows as it stands rather than failing the screen.
+    internal static string SafeFormat(string format, params object[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            GlobalUtill.LogWarning("bad text format: " + format);
+            return format;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// A long text in a clipped view: dragging or the mouse wheel moves it up and down, never past its ends.
+/// Sits on the view's object, which carries the clipping panel and the collider that takes the drags.
+/// </summary>
+public sealed class CScrollText : Component, IUiEventHandler
+{
+    public UiLabel? m_Label;
+    public float m_ViewHeight;
+    public float m_WheelStep = 60f;
+    private float m_Offset;
+
+    /// <summary>How far the text is scrolled from its top, in canvas units.</summary>
+    public float Offset => m_Offset;
+
+    /// <summary>The most the text can scroll: its height beyond the view.</summary>
+    public float MaxOffset => m_Label == null ? 0f : Math.Max(0f, m_Label.PrintedSize.Y - m_ViewHeight);
+
+    public void SetText(string text)
+    {
+        if (m_Label == null)
+        {
+            return;
+        }
+        m_Label.Text = text;
+        // The label grows with its text; its top stays at the view's top.
+        m_Label.Height = 0f;
+        ScrollTo(0f);
+    }
+
+    public void ScrollTo(float offset)
+    {
+        m_Offset = Math.Clamp(offset, 0f, MaxOffset);
+        if (m_Label != null)
+        {
+            m_Label.Transform.LocalPosition = new Vector3(0f, m_ViewHeight * 0.5f + m_Offset, 0f);
+        }
+    }
+
+    void IUiEventHandler.OnDrag(Vector2 delta) => ScrollTo(m_Offset + delta.Y);
+
+    void IUiEventHandler.OnScroll(float delta) => ScrollTo(m_Offset - delta * m_WheelStep);
+}

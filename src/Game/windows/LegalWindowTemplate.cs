@@ -1,0 +1,51 @@
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge;
+
+/// <summary>The legal windows and the loading screen: full-screen cards over the game.</summary>
+internal static class LegalWindowTemplate
+{
+    public const int Depth = 60;
+    private const float ViewW = 560f;
+    private const float ViewH = 820f;
+
+    public static GameObject BuildPrivacy(Engine engine) => Build(engine, nameof(EWINDOW_ID.PrivacyPolicyWindow), new CPrivacyPolicyWindow());
+
+    public static GameObject BuildTerms(Engine engine) => Build(engine, nameof(EWINDOW_ID.TermsOfServiceWindow), new CTermsOfServiceWindow());
+
+    private static GameObject Build(Engine engine, string name, CLegalWindow w)
+    {
+        GameObject go = UiKit.WindowObject(engine, name, Depth, out _);
+        UiKit.Shield(engine, go.Transform, UiKit.Shade);
+        Transform card = UiKit.Sprite(engine, go.Transform, "Card", UiKit.UiAtlas, "msgbox_frame", 0f, 0f, 660f, 1120f, 1).Transform;
+        w.m_Title = UiKit.Label(engine, card, "Title", string.Empty, 0f, 512f, 520f, 60f, 42f, UiKit.White, 3);
+        UiButton close = UiKit.Button(engine, card, "Close", "round", 290f, 520f, 84f, 84f, null, w.OnBtnClose, 4);
+        UiKit.Sprite(engine, close.Transform, "X", UiKit.UiAtlas, "btn_close", 0f, 2f, 72f, 72f, 5);
+
+        // The text scrolls inside a clipped view; the view's collider takes the drags and the wheel.
+        GameObject view = UiKit.Node(engine, "View", card, 0f, -28f);
+        view.AddComponent(new UiPanel { Depth = Depth + 1, Clipping = true, ClipSize = new System.Numerics.Vector2(ViewW, ViewH) });
+        view.AddComponent(new BoxCollider { Size = new System.Numerics.Vector2(ViewW, ViewH) });
+        UiLabel text = UiKit.Label(engine, view.Transform, "Text", string.Empty, 0f, ViewH * 0.5f, ViewW, 0f, 32f, UiKit.Ink, 2, wrap: true,
+            align: TextAlign.Left);
+        text.ShrinkToFit = false;
+        text.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        w.m_Text = view.AddComponent(new CScrollText { m_Label = text, m_ViewHeight = ViewH });
+        go.AddComponent(w);
+        return go;
+    }
+
+    public static GameObject BuildLoading(Engine engine)
+    {
+        GameObject go = UiKit.WindowObject(engine, nameof(EWINDOW_ID.LoadingWindow), Depth + 20, out _);
+        GameObject back = UiKit.Node(engine, "Back", go.Transform);
+        back.AddComponent(new UiTexture { Texture = "Textures/bg_animal", Width = UiRoot.CanvasWidth, Height = UiRoot.CanvasHeight });
+        back.AddComponent(new BoxCollider { Size = new System.Numerics.Vector2(UiRoot.CanvasWidth, UiRoot.CanvasHeight) });
+        UiKit.Sprite(engine, go.Transform, "Title", UiKit.UiAtlas, "title", 0f, 220f, 560f, 245f, 1);
+        UiKit.Sprite(engine, go.Transform, "Bar", UiKit.UiAtlas, "panel_dark", 0f, -240f, 360f, 90f, 1, new Color(255, 255, 255, 220));
+        UiKit.Caption(engine, go.Transform, "Label", InterfaceTextIds.Loading, 0f, -238f, 320f, 50f, 38f, UiKit.White, 2);
+        go.AddComponent(new CLoadingWindow());
+        return go;
+    }
+}
