@@ -1,6 +1,5 @@
 using System.Collections;
 using MeadowMerge.Platform;
-using MeadowMerge.Platform.Ui;
 
 namespace MeadowMerge;
 
@@ -157,10 +156,7 @@ public sealed class CGameManager : Component
             OnQuitAnswer(false);
             return;
         }
-        if (windows.WaitingWindow is { } waiting && QuitQuestion.GetComponent<UiPanel>() is { } panel)
-        {
-            waiting.SetDepth(panel.Depth - 1);
-        }
+        windows.WaitingWindow?.SetDepth(QuitQuestion.GetDepth() - 1);
     }
 
     private void OnQuitAnswer(bool bResult)
