@@ -13,12 +13,20 @@ public sealed class StartUpTests
             int[] board;
             int score;
             bool dataLoadedBeforeLoading = false;
+            bool? gameSceneWhilePlayBuilds = null;
             using (var run = new GameRun(dataDir))
             {
                 Assert.Equal(["login"], run.Scenes);
                 Assert.NotNull(Global.GameMgr);
                 Assert.Equal(EMAP.login, Global.SceneMgr!.CurrentFieldID);
-                run.Engine.Scenes.SceneLoaded += name => dataLoadedBeforeLoading |= name == "loading" && Global.DataMgr.IsLoad;
+                run.Engine.Scenes.SceneLoaded += name =>
+                {
+                    dataLoadedBeforeLoading |= name == "loading" && Global.DataMgr.IsLoad;
+                    if (name == "play")
+                    {
+                        gameSceneWhilePlayBuilds = Global.SceneMgr.IsGameScene();
+                    }
+                };
 
                 run.StepUntil(() => Global.WindowMgr.LoginWindowN != null);
                 run.StepUntil(() => Global.DataMgr.IsLoad);
@@ -27,6 +35,8 @@ public sealed class StartUpTests
 
                 Assert.Equal(["login", "loading", "play"], run.Scenes);
                 Assert.True(dataLoadedBeforeLoading);
+                Assert.False(gameSceneWhilePlayBuilds);
+                Assert.True(Global.SceneMgr.IsGameScene());
                 Assert.Null(Global.WindowMgr.LoginWindowN);
                 Assert.NotNull(Global.PanPlayWindow);
                 Assert.Equal(2, run.Board().Count(c => c >= 0));
