@@ -28,13 +28,16 @@ public sealed class PanSwipeLink : Component
         SwipeDetector.OnClick -= OnClick;
     }
 
-    private void OnSwipe(SwipeData swipe) => m_Pan?.OnSwipeMoveObject(swipe);
+    // Only the registered board plays: a board left over from another run must not move with it.
+    private CPanManager? Board => m_Pan != null && Global.PanMgr == m_Pan && !m_Pan.IsDestroyed ? m_Pan : null;
+
+    private void OnSwipe(SwipeData swipe) => Board?.OnSwipeMoveObject(swipe);
 
     private void OnClick(CPanObject pan)
     {
-        if (m_Pan is { IsUpgradeWaiting: true })
+        if (Board is { IsUpgradeWaiting: true } board)
         {
-            m_Pan.OnUseItemUpgradeClick(pan);
+            board.OnUseItemUpgradeClick(pan);
         }
     }
 }
