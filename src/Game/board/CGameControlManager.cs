@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using MeadowMerge.Platform;
 
 namespace MeadowMerge;
@@ -86,6 +87,7 @@ public sealed class CGameControlManager : Component
         if (Global.PanMgr is { } pan)
         {
             pan.LoadAndPlayGame();
+            Engine.Log.Info(BoardReadyLine(pan));
         }
         else
         {
@@ -96,6 +98,20 @@ public sealed class CGameControlManager : Component
             windows.ShowWindow(EWINDOW_ID.TutorialWindow, true);
         }
     }
+
+    /// <summary>The log line of a board that takes input: its score and its cells' number indices, row by row.</summary>
+    public static string BoardReadyLine(CPanManager pan)
+    {
+        ArgumentNullException.ThrowIfNull(pan);
+        var cells = new string[GlobalValue.PanMax];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i] = pan[i / GlobalValue.MaxHorizontalLine, i % GlobalValue.MaxHorizontalLine].ToString(CultureInfo.InvariantCulture);
+        }
+        return string.Format(CultureInfo.InvariantCulture, "{0} score {1}, cells {2}", BoardReadyText, pan.Score, string.Join(',', cells));
+    }
+
+    public const string BoardReadyText = "Play: the board is ready;";
 
     private IEnumerator Co_WaitADBannerTop()
     {
