@@ -27,7 +27,7 @@ public sealed partial class CDataManager
         if (m_bIsLoad)
         {
             Clear();
-            DataLog.Warning("Check System");
+            GlobalUtill.LogWarning("Check System");
             // Clear also dropped the interface texts, which are not part of this load; bring them back.
             LoadAssetDynamicText_All();
         }
@@ -68,15 +68,15 @@ public sealed partial class CDataManager
         {
             if (AssetName != EDATA_IN_ASSET_NAME.interfacetextlist)
             {
-                DataLog.Warning("LoadAssetDynamicText2 - Out of Range");
+                GlobalUtill.LogWarning("LoadAssetDynamicText2 - Out of Range");
                 return;
             }
             if (asset is not TextAsset text)
             {
-                DataLog.Warning("TextAsset == null : " + AssetName);
+                GlobalUtill.LogWarning("TextAsset == null : " + AssetName);
                 if (Type != ELANGUAGE_TYPE.eng)
                 {
-                    DataLog.Warning(name + " is missing; the English texts are loaded instead");
+                    GlobalUtill.LogWarning(name + " is missing; the English texts are loaded instead");
                     LoadAssetDynamicText(AssetName, ELANGUAGE_TYPE.eng);
                 }
                 return;
@@ -101,7 +101,7 @@ public sealed partial class CDataManager
                 }
                 else
                 {
-                    DataLog.Error("TextAsset == null " + name);
+                    GlobalUtill.LogError("TextAsset == null " + name);
                 }
             }
             finally
@@ -117,7 +117,7 @@ public sealed partial class CDataManager
         CResourcesManager? res = Global.ResMgr;
         if (res == null)
         {
-            DataLog.Error("CResourcesManager == null: " + name + " cannot be loaded");
+            GlobalUtill.LogError("CResourcesManager == null: " + name + " cannot be loaded");
             done(null);
             return;
         }

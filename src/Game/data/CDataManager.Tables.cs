@@ -15,12 +15,12 @@ public sealed partial class CDataManager
     {
         if (bytes.Length == 0)
         {
-            DataLog.Warning("themaInfo: the table is empty");
+            GlobalUtill.LogWarning("themaInfo: the table is empty");
         }
         int rest = bytes.Length % SThemaInfo.RecordSize;
         if (rest != 0)
         {
-            DataLog.Error(string.Format(CultureInfo.InvariantCulture,
+            GlobalUtill.LogError(string.Format(CultureInfo.InvariantCulture,
                 "themaInfo: {0} bytes is not a whole number of {1}-byte records; the last {2} bytes are ignored",
                 bytes.Length, SThemaInfo.RecordSize, rest));
         }
@@ -39,7 +39,7 @@ public sealed partial class CDataManager
             if (info.BGThameIdx is < 0 or > 3 || info.Max is < 1 or > NumberIndexCount)
             {
                 // The board cannot show such a theme; say so here rather than when it is first played.
-                DataLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                GlobalUtill.LogWarning(string.Format(CultureInfo.InvariantCulture,
                     "themaInfo: theme {0} has Max {1} and look {2}; expected Max 1..{3} and look 0..3",
                     info.Id, info.Max, info.BGThameIdx, NumberIndexCount));
             }
@@ -59,7 +59,7 @@ public sealed partial class CDataManager
         int count = Parse(bytes, out CTxtParser parser, out Exception? parseError);
         if (count == 0 && parseError == null)
         {
-            DataLog.Warning(name + ": the table has no rows");
+            GlobalUtill.LogWarning(name + ": the table has no rows");
         }
         int row = 0;
         try
@@ -71,13 +71,13 @@ public sealed partial class CDataManager
         }
         catch (Exception ex) when (IsRowError(ex))
         {
-            DataLog.Error(string.Format(CultureInfo.InvariantCulture,
+            GlobalUtill.LogError(string.Format(CultureInfo.InvariantCulture,
                 "{0}: row {1} cannot be read, the rows after it were not loaded: {2}", name, row, ex.Message), ex);
             return;
         }
         if (parseError != null)
         {
-            DataLog.Error(name + ": " + parseError.Message + "; the rows after it were not loaded", parseError);
+            GlobalUtill.LogError(name + ": " + parseError.Message + "; the rows after it were not loaded", parseError);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed partial class CDataManager
                 AddUnique(m_ModelFileList, model.Id, model);
                 break;
             default:
-                DataLog.Warning("LoadCommonTable - Out of Range: " + name);
+                GlobalUtill.LogWarning("LoadCommonTable - Out of Range: " + name);
                 break;
         }
     }
@@ -138,13 +138,13 @@ public sealed partial class CDataManager
             }
             catch (Exception ex) when (IsRowError(ex))
             {
-                DataLog.Warning(string.Format(CultureInfo.InvariantCulture, "LoadInterFaceTextList Id: {0}, Line: {1}", id, row));
-                DataLog.Error(ex.Message, ex);
+                GlobalUtill.LogWarning(string.Format(CultureInfo.InvariantCulture, "LoadInterFaceTextList Id: {0}, Line: {1}", id, row));
+                GlobalUtill.LogError(ex.Message, ex);
             }
         }
         if (parseError != null)
         {
-            DataLog.Error("interfacetextlist: " + parseError.Message + "; the rows after it were not loaded", parseError);
+            GlobalUtill.LogError("interfacetextlist: " + parseError.Message + "; the rows after it were not loaded", parseError);
         }
     }
 
@@ -177,7 +177,7 @@ public sealed partial class CDataManager
     {
         if (!table.TryAdd(id, record))
         {
-            DataLog.Error("Same Key : " + id.ToString(CultureInfo.InvariantCulture));
+            GlobalUtill.LogError("Same Key : " + id.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

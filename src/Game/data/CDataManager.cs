@@ -57,7 +57,7 @@ public sealed partial class CDataManager
     {
         if (sprite == null)
         {
-            DataLog.Warning("sprite==null");
+            GlobalUtill.LogWarning("sprite==null");
             return false;
         }
         if (!m_AtlasFileList.TryGetValue(Id, out SAtlasFileList icon) || icon.Type != 0)
@@ -69,7 +69,7 @@ public sealed partial class CDataManager
             Atlas? atlas = Global.ResMgr?.LoadUIAtlas(icon.AtlasPrefab);
             if (atlas == null)
             {
-                DataLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                GlobalUtill.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "SetAtlasSprite: icon {0} names the atlas {1}, which cannot be loaded", Id, icon.AtlasPrefab));
                 return false;
             }

@@ -23,13 +23,13 @@ public static class GlobalUtill
 
     // The game logs through the running engine; code that runs before a host exists (or in plain unit
     // tests of the rules) has nowhere to log to and stays quiet.
-    internal static void LogInfo(string message) => Write(LogLevel.Info, message);
+    internal static void LogInfo(string message) => Write(LogLevel.Info, message, null);
 
-    internal static void LogWarning(string message) => Write(LogLevel.Warning, message);
+    internal static void LogWarning(string message) => Write(LogLevel.Warning, message, null);
 
-    internal static void LogError(string message) => Write(LogLevel.Error, message);
+    internal static void LogError(string message, Exception? ex = null) => Write(LogLevel.Error, message, ex);
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, Exception? ex)
     {
         if (Global.HasEngine)
         {
@@ -38,7 +38,7 @@ public static class GlobalUtill
             {
                 case LogLevel.Info: log.Info(message); break;
                 case LogLevel.Warning: log.Warning(message); break;
-                default: log.Error(message); break;
+                default: log.Error(message, ex); break;
             }
         }
         Logged?.Invoke(level, message);

@@ -22,13 +22,13 @@ public sealed class CCols : IEnumerable<KeyValuePair<string, string?>>
         {
             if (!m_Dictionary.TryGetValue(key, out string? value))
             {
-                DataLog.Info("CCols Key err: " + key);
-                DataLog.Info("Key Value == null. Remove to Comment or check -> Key Value ");
+                GlobalUtill.LogInfo("CCols Key err: " + key);
+                GlobalUtill.LogInfo("Key Value == null. Remove to Comment or check -> Key Value ");
                 throw new KeyNotFoundException("The row has no column '" + key + "'.");
             }
             if (value == null)
             {
-                DataLog.Info("CCols Value err: " + key);
+                GlobalUtill.LogInfo("CCols Value err: " + key);
             }
             return value;
         }
@@ -54,7 +54,7 @@ public sealed class CCols : IEnumerable<KeyValuePair<string, string?>>
         {
             return value;
         }
-        DataLog.Warning(string.Format(CultureInfo.InvariantCulture, "failed conversion Key:{0} Value:{1}", key, text));
+        GlobalUtill.LogWarning(string.Format(CultureInfo.InvariantCulture, "failed conversion Key:{0} Value:{1}", key, text));
         return unchecked((ushort)ParseInt<uint>(text));
     }
 
