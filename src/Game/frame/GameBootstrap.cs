@@ -20,7 +20,8 @@ public static class GameBootstrap
         Global.Engine = engine;
         DefineLayers(engine.Layers);
         WindowTemplates.Register(engine);
-        CPanBase.RegisterTemplates(engine.Resources);
+        FixedPoolTemplates.Register(engine);
+        TileModelTemplates.Register(engine);
         GameScenes.Register(engine);
         engine.Scenes.LoadScene(nameof(EMAP.login));
     }

@@ -26,7 +26,7 @@ public static class GameScenes
         engine.Scenes.Register(nameof(EMAP.play), BuildPlay);
     }
 
-    /// <summary>The title scene: the managers that live for the whole run (once), the interface root and a camera.</summary>
+    /// <summary>The title scene: the managers and pools that live for the whole run (once), the interface root and a camera.</summary>
     public static void BuildLogin(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -46,6 +46,8 @@ public static class GameScenes
         managers.AddComponent<CGameManager>();
         managers.AddComponent<CSceneManager>();
         managers.AddComponent<CGameControlManager>();
+        engine.CreateObject(nameof(PoolManager)).AddComponent<PoolManager>();
+        engine.CreateObject(nameof(DynamicPoolManager)).AddComponent<DynamicPoolManager>();
     }
 
     public static void BuildLoading(Engine engine) => WorldCamera(engine);

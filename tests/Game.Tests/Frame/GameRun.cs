@@ -87,6 +87,7 @@ internal sealed class GameRun : IDisposable
         Global.ResetFrame();
         Global.ResetWindows();
         Global.ResetPlayer();
+        Global.ResetPools();
         Global.DataMgr.Clear();
         IGlobal.DestroyLoadCounter();
         Global.ResMgr = null;

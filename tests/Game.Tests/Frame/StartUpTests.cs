@@ -40,6 +40,9 @@ public sealed class StartUpTests
                 Assert.Null(Global.WindowMgr.LoginWindowN);
                 Assert.NotNull(Global.PanPlayWindow);
                 Assert.Equal(2, run.Board().Count(c => c >= 0));
+                // The theme's models were made ready by the play scene: every tile shows one.
+                Assert.All(Enumerable.Range(0, 16).Where(i => run.Board()[i] >= 0),
+                    i => Assert.NotNull(run.Pan.GetPan(i / 4, i % 4)!.GetModel()));
                 Assert.Contains("Sounds/BGM/bgm_play", run.Audio.Started);
 
                 run.PressKey(Key.Left);
