@@ -175,9 +175,9 @@ public sealed class GameWindowTests : IDisposable
 
         public void Key(SwipeDirection dir)
         {
-            // Without a window manager the keys go to the window under the pointer.
+            // Without a window manager the keys go to the window under the pointer. The focus is left
+            // alone: set on a window that then closes, it would take the keys from the windows after it.
             XDo("mousemove", "--window", _window, "270", "100");
-            XDo("windowfocus", _window);
             XDo("key", "--delay", "120", dir.ToString());
             Thread.Sleep(1000);
         }
