@@ -3,6 +3,8 @@ namespace MeadowMerge;
 /// <summary>The login scene: once it is there, the title screen is built under the interface root.</summary>
 public sealed class CSceneLogin : CSceneBase
 {
+    public const string LoginWindowName = "LoginWindow";
+
     public override void Init() { }
 
     public override void CompleteLoadLevel()
@@ -24,6 +26,4 @@ public sealed class CSceneLogin : CSceneBase
             GlobalUtill.LogWarning("no resources manager: the login window is not loaded");
         }
     }
-
-    public const string LoginWindowName = "LoginWindow";
 }
