@@ -100,10 +100,6 @@ public sealed class PlayWindowTests
             {
                 turns++;
             }
-            if (i == 4)
-            {
-                run.Shot("play_turns_eng");
-            }
         }
         Assert.Equal(10, turns);
         Assert.True(run.Sounds >= 10);
@@ -235,6 +231,7 @@ public sealed class PlayWindowTests
         private readonly string? _shots = Environment.GetEnvironmentVariable("MEADOWMERGE_SCREENS");
         private readonly List<LogEntry> _log = new();
         private string? _windowId;
+        private bool _raised;
 
         public PlayRun(ELANGUAGE_TYPE language)
         {
@@ -246,6 +243,11 @@ public sealed class PlayWindowTests
                 Window = new RaylibBackendOptions { Width = WindowW, Height = WindowH },
             });
             _engine = _host.Open();
+            if (Raylib_cs.Raylib.IsWindowHidden())
+            {
+                // raylib keeps the configuration flags of the hidden windows earlier tests opened.
+                Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            }
             _engine.Log.WriteToConsole = false;
             _engine.Log.MessageLogged += _log.Add;
             Global.Engine = _engine;
@@ -405,10 +407,17 @@ public sealed class PlayWindowTests
 
         private (int X, int Y) WindowOrigin()
         {
-            _windowId ??= Run("xdotool", "search", "--name", "^MeadowMerge$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            _windowId ??= Run("xdotool", "search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (_windowId == null)
             {
                 return (0, 0);
+            }
+            if (!_raised)
+            {
+                // Windows left by earlier tests in this process may lie over ours; without a window
+                // manager nothing raises it for us.
+                _raised = true;
+                Run("xdotool", "windowraise", _windowId);
             }
             string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
             int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
