@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MeadowMerge.Platform;
 
@@ -32,7 +31,9 @@ public sealed class CDecoControl : Component
     public Collider? clickArea;
     public int imgaeNumTableIdx = GlobalValue.INVALID_VALUE;
 
-    private Routine? m_LabelTween;
+    // The label's rise runs in Update (not a routine) so a merge allocates nothing; -1 while idle.
+    private float m_LabelElapsed = -1f;
+    private long m_LabelFrame;
 
     protected override void Awake()
     {
@@ -85,8 +86,7 @@ public sealed class CDecoControl : Component
             if (textNumber.Length > 0)
             {
                 GlobalUtill.GameObjectActive(textTweenPos, true);
-                StopRoutine(m_LabelTween);
-                m_LabelTween = StartRoutine(Co_LabelTween());
+                StartLabelTween();
             }
         }
     }
@@ -146,19 +146,49 @@ public sealed class CDecoControl : Component
         imgaeNumTableIdx = GlobalValue.INVALID_VALUE;
     }
 
-    private IEnumerator Co_LabelTween()
+    protected override void Update()
     {
-        Vector3 start = Vector3.Zero;
-        float elapsed = 0f;
-        while (elapsed < LabelTime)
+        // A tween started in this frame already showed its first step.
+        if (m_LabelElapsed < 0f || m_LabelFrame == Engine.Clock.FrameCount)
         {
-            if (textTweenPos != null)
-            {
-                textTweenPos.Transform.LocalPosition = start + new Vector3(0f, 0.6f * elapsed / LabelTime, 0f);
-            }
-            yield return null;
-            elapsed += Engine.Clock.DeltaTime;
+            return;
         }
-        OnEndTween();
+        m_LabelElapsed += Engine.Clock.DeltaTime;
+        if (m_LabelElapsed >= LabelTime)
+        {
+            m_LabelElapsed = -1f;
+            OnEndTween();
+            return;
+        }
+        PlaceLabel();
+    }
+
+    // A piece switched off mid-rise would otherwise keep its label up when it comes back.
+    protected override void OnDisable()
+    {
+        if (m_LabelElapsed >= 0f)
+        {
+            m_LabelElapsed = -1f;
+            OnEndTween();
+        }
+    }
+
+    private void StartLabelTween()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        m_LabelElapsed = 0f;
+        m_LabelFrame = Engine.Clock.FrameCount;
+        PlaceLabel();
+    }
+
+    private void PlaceLabel()
+    {
+        if (textTweenPos != null)
+        {
+            textTweenPos.Transform.LocalPosition = new Vector3(0f, 0.6f * m_LabelElapsed / LabelTime, 0f);
+        }
     }
 }

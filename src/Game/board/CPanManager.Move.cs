@@ -146,7 +146,7 @@ public sealed partial class CPanManager
         if (target.decoControl != null)
         {
             // A merge worth nothing also wipes older text, so it never shows someone else's points.
-            target.decoControl.textNumber = points != 0 ? points.ToString(CultureInfo.InvariantCulture) : string.Empty;
+            target.decoControl.textNumber = points != 0 ? PointsText(points) : string.Empty;
         }
         Global.PanPlayWindow?.UpdateDataScore();
 
@@ -167,6 +167,23 @@ public sealed partial class CPanManager
         {
             m_Turn.Arrive(serial);
         }
+    }
+
+    // The few point values a merge can earn, as text: a merge in steady play allocates nothing.
+    private static readonly Dictionary<int, string> s_PointsTexts = [];
+
+    private static string PointsText(int points)
+    {
+        if (!s_PointsTexts.TryGetValue(points, out string? text))
+        {
+            text = points.ToString(CultureInfo.InvariantCulture);
+            // Bounded, should another scoring rule hand out arbitrary values.
+            if (s_PointsTexts.Count < 64)
+            {
+                s_PointsTexts[points] = text;
+            }
+        }
+        return text;
     }
 
     void IPanMoveGrid.OnSlid(int toY, int toX, int fromY, int fromX)
