@@ -437,7 +437,7 @@ public sealed class PlayWindowTests
                 return reused;
             }
             int index = Enumerable.Range(0, 15).FirstOrDefault(i => CDecoControl.GetModelName(i) == name, -1);
-            Atlas? atlas = Atlas.Load(engine.Resources, UiKitPaths.Tiles);
+            Atlas? atlas = Atlas.Load(engine.Resources, "Atlas/Tiles");
             if (index < 0 || atlas == null || !atlas.TryGetSprite($"animal_{index:00}", out AtlasSprite sprite))
             {
                 return null;
@@ -468,11 +468,6 @@ public sealed class PlayWindowTests
         public void PreloadFromDeco(int SelectPreloadThema)
         {
         }
-    }
-
-    private static class UiKitPaths
-    {
-        public const string Tiles = "Atlas/Tiles";
     }
 
     /// <summary>Passes everything on to the game's sound player and counts the effects.</summary>
