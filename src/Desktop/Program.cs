@@ -57,8 +57,7 @@ internal static class Program
         engine.Log.Info("MeadowMerge " + Version + ", data in " + dataDir);
         // The game's own options set the rate later; until then the desktop default.
         engine.Clock.TargetFrameRate = 30;
-        DemoScene.Register(engine);
-        engine.Scenes.LoadScene(DemoScene.Name);
+        GameBootstrap.Start(engine);
         return host.Run();
     }
 

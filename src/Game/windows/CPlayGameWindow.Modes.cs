@@ -31,6 +31,7 @@ public sealed partial class CPlayGameWindow
                 bool result = mode == EMODE.Result;
                 Show(ModeResult, ModeDef, ModeMagic, ModeClean, null, show: 1);
                 GlobalUtill.GameObjectActive(mBtnContinue, result);
+                Pair(mBtnRestart, mBtnContinue, result);
                 if (mResultTitle != null)
                 {
                     mResultTitle.Text = UiKit.Text(result ? InterfaceTextIds.ThemaCleared : InterfaceTextIds.GameOver);
@@ -43,13 +44,7 @@ public sealed partial class CPlayGameWindow
                 bool next = mode == EMODE.ClearThema;
                 Show(ModeClearThema, ModeDef, ModeMagic, ModeClean, ModeResult, show: 1);
                 GlobalUtill.GameObjectActive(mBtnNewThemaStart, next);
-                if (mBtnContinueChallenge != null && mBtnNewThemaStart != null)
-                {
-                    // Alone, the keep-playing button takes the middle of the panel.
-                    Vector3 at = mBtnContinueChallenge.Transform.LocalPosition;
-                    float x = next ? -mBtnNewThemaStart.Transform.LocalPosition.X : 0f;
-                    mBtnContinueChallenge.Transform.LocalPosition = at with { X = x };
-                }
+                Pair(mBtnContinueChallenge, mBtnNewThemaStart, next);
                 if (mClearThemaTitle != null)
                 {
                     mClearThemaTitle.Text = UiKit.Text(next ? InterfaceTextIds.ThemaCleared : InterfaceTextIds.AllThemasCleared);
@@ -233,6 +228,17 @@ public sealed partial class CPlayGameWindow
             mClearThemaIcon.SpriteName = s_ClearIcons[thema];
             mClearThemaIcon.MakePixelPerfect();
         }
+    }
+
+    // A panel's button stands beside its partner, or alone in the middle when the partner is hidden.
+    private static void Pair(GameObject? button, GameObject? partner, bool partnerShown)
+    {
+        if (button == null || partner == null)
+        {
+            return;
+        }
+        Vector3 at = button.Transform.LocalPosition;
+        button.Transform.LocalPosition = at with { X = partnerShown ? -partner.Transform.LocalPosition.X : 0f };
     }
 
     // Shows the first `show` groups and hides the rest; each switches only when its state differs.

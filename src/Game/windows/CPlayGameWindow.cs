@@ -71,6 +71,9 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
     /// <summary>The theme-clear panel's keep-playing button, centred when it is alone.</summary>
     public GameObject? mBtnContinueChallenge;
 
+    /// <summary>The result panel's new-game button, centred when continue is hidden.</summary>
+    public GameObject? mBtnRestart;
+
     private readonly WaitSeconds wait = Wait.Seconds(0.1f);
 
     bool IPanPlayWindow.IsActive => IsActive();

@@ -69,6 +69,8 @@ internal static class MsgBoxTemplates
         GameObject go = UiKit.WindowObject(engine, name, 201, out panel);
         UiKit.Shield(engine, go.Transform, UiKit.Shade);
         card = UiKit.Sprite(engine, go.Transform, "Card", UiKit.UiAtlas, frame, 0f, 0f, CardW, CardH, 1).Transform;
+        // The header band carries the game's name, as every notice of the game does.
+        UiKit.Label(engine, card, "Header", "MeadowMerge", 0f, CardH * 0.5f - 44f, CardW - 120f, 48f, 34f, UiKit.White, 3);
         return go;
     }
 

@@ -86,11 +86,12 @@ internal static class PlayGameWindowTemplate
     private static GameObject BuildMagic(Engine engine, Transform root, CPlayGameWindow w)
     {
         GameObject magic = Fader(engine, root, "ModeMagic", out UiPanel panel);
-        UiKit.Sprite(engine, magic.Transform, "Back", UiKit.UiAtlas, "panel_dark", 0f, ItemY + 10f, 660f, 170f, 1, new Color(255, 255, 255, 235));
+        UiKit.Sprite(engine, magic.Transform, "Under", UiKit.UiAtlas, "white", 0f, ItemY + 10f, 620f, 140f, 0, new Color(52, 46, 70));
+        UiKit.Sprite(engine, magic.Transform, "Back", UiKit.UiAtlas, "panel_dark", 0f, ItemY + 10f, 660f, 170f, 1);
         UiKit.Sprite(engine, magic.Transform, "Icon", UiKit.IconAtlas, "upgrade", -262f, ItemY + 10f, 96f, 96f, 2);
         UiKit.Caption(engine, magic.Transform, "Desc", InterfaceTextIds.UpgradeHint, -40f, ItemY + 10f, 330f, 130f, 32f, UiKit.White, 3, wrap: true);
         UiKit.Button(engine, magic.Transform, "Cancel", "red", 228f, ItemY + 10f, 170f, 84f, InterfaceTextIds.Cancel, w.OnMagicCancel, 3, 30f);
-        w.tweenAlphaMagicDesc = magic.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = 0.3f });
+        w.tweenAlphaMagicDesc = magic.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = 0.2f });
         w.tweenAlphaMagicDesc.Enabled = false;
         panel.Alpha = 1f;
         magic.SetActive(false);
@@ -101,7 +102,9 @@ internal static class PlayGameWindowTemplate
     {
         GameObject clean = Fader(engine, root, "ModeClean", out _);
         float y = TopY - 118f;
-        UiKit.Sprite(engine, clean.Transform, "Back", UiKit.UiAtlas, "panel_dark", 0f, y, 680f, 110f, 5, new Color(255, 255, 255, 240));
+        // Opaque, so the buttons it lies over do not show through while it is there.
+        UiKit.Sprite(engine, clean.Transform, "Under", UiKit.UiAtlas, "white", 0f, y, 660f, 92f, 4, new Color(52, 46, 70));
+        UiKit.Sprite(engine, clean.Transform, "Back", UiKit.UiAtlas, "panel_dark", 0f, y, 700f, 112f, 5);
         UiKit.Sprite(engine, clean.Transform, "Icon", UiKit.IconAtlas, "clean", -280f, y, 80f, 80f, 6);
         UiKit.Caption(engine, clean.Transform, "Desc", InterfaceTextIds.CleanHint, 30f, y, 540f, 80f, 32f, UiKit.White, 7, wrap: true);
         TweenAlpha fade = clean.AddComponent(new TweenAlpha { From = 1f, To = 0f, Duration = 0.6f, Delay = 1.2f });
@@ -117,13 +120,13 @@ internal static class PlayGameWindowTemplate
         GameObject result = UiKit.Node(engine, "ModeResult", root);
         result.AddComponent(new UiPanel { Depth = Depth + 2 });
         UiKit.Shield(engine, result.Transform, UiKit.Shade);
-        Transform card = UiKit.Sprite(engine, result.Transform, "Card", UiKit.UiAtlas, "msgbox_frame", 0f, 0f, 600f, 560f, 1).Transform;
-        w.mResultTitle = UiKit.Label(engine, card, "Title", string.Empty, 0f, 236f, 520f, 64f, 46f, UiKit.White, 3);
-        UiKit.Caption(engine, card, "FinalScoreCaption", InterfaceTextIds.FinalScore, 0f, 112f, 500f, 44f, 34f, UiKit.SoftInk, 3);
-        UiKit.Sprite(engine, card, "ScoreBack", UiKit.UiAtlas, "cell_frame", 0f, 20f, 420f, 120f, 2);
-        w.mResultScore = UiKit.Label(engine, card, "ResultScore", "0", 0f, 22f, 380f, 90f, 76f, UiKit.Ink, 3);
-        w.mBtnContinue = UiKit.Button(engine, card, "Continue", "blue", -136f, -170f, 248f, 100f, InterfaceTextIds.Continue, w.OnContinue, 3, 32f).GameObject;
-        UiKit.Button(engine, card, "Restart", "green", 136f, -170f, 248f, 100f, InterfaceTextIds.NewGame, w.OnRestart, 3, 32f);
+        Transform card = UiKit.Sprite(engine, result.Transform, "Card", UiKit.UiAtlas, "msgbox_frame", 0f, 0f, 620f, 660f, 1).Transform;
+        w.mResultTitle = UiKit.Label(engine, card, "Title", string.Empty, 0f, 286f, 540f, 64f, 46f, UiKit.White, 3);
+        UiKit.Caption(engine, card, "FinalScoreCaption", InterfaceTextIds.FinalScore, 0f, 150f, 500f, 44f, 34f, UiKit.SoftInk, 3);
+        UiKit.Sprite(engine, card, "ScoreBack", UiKit.UiAtlas, "cell_frame", 0f, 40f, 440f, 140f, 2);
+        w.mResultScore = UiKit.Label(engine, card, "ResultScore", "0", 0f, 42f, 400f, 100f, 84f, UiKit.Ink, 3);
+        w.mBtnContinue = UiKit.Button(engine, card, "Continue", "blue", -140f, -180f, 256f, 104f, InterfaceTextIds.Continue, w.OnContinue, 3, 32f).GameObject;
+        w.mBtnRestart = UiKit.Button(engine, card, "Restart", "green", 140f, -180f, 256f, 104f, InterfaceTextIds.NewGame, w.OnRestart, 3, 32f).GameObject;
         result.SetActive(false);
         return result;
     }

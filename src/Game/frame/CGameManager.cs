@@ -1,0 +1,226 @@
+using System.Collections;
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// The application object: loads the options and the player records at start-up, keeps the screen awake,
+/// answers the back key, switches the frame-rate read-out, saves when the game goes to the background or
+/// quits, shows the advert window when the player comes back, and runs the orderly quit.
+/// </summary>
+public sealed class CGameManager : Component
+{
+    public const int QuitQuestionText = 3;
+
+    public ELOCAL m_Locale = ELOCAL.Global;
+    public EPAYMENT_STORE m_StoreType = EPAYMENT_STORE.EPAYMENT_STORE_GOOGLE;
+    public IFpsOverlay? m_FpsComponent;
+    public bool m_FPS;
+    public SGameOption m_Option;
+    public bool m_bLockESC;
+    public bool m_bIsBackLogin;
+    public bool m_bIsHideLogo;
+
+    /// <summary>Set before the screen is handed to an advert or a native dialog; the next return consumes it.</summary>
+    public bool PassADPause { get; set; }
+
+    /// <summary>The quit question while it is open.</summary>
+    public CMsgBox? QuitQuestion { get; private set; }
+
+    protected override void Awake()
+    {
+        PassADPause = false;
+        GlobalLocal.Loacle = m_Locale;
+        GlobalLocal.StoreType = m_StoreType;
+        if (Global.GameMgr is { IsDestroyed: false } other && other != this)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        Global.GameMgr = this;
+        GlobalValue.InitCommonLayerMaskField();
+        m_FpsComponent ??= GetComponent<IFpsOverlay>();
+        m_Option.LoadData();
+        Global.userDataMgr.LoadData();
+        Engine.Application.KeepScreenAwake = true;
+        ConnectWindowLinks();
+    }
+
+    protected override void Start()
+    {
+        m_Option.CheckSystem();
+        Engine.DontDestroyOnLoad(GameObject);
+        Global.FrameLinks.AdInit?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        UpdateFps();
+        if (!Engine.Input.GetKeyDown(Key.Escape) || !Global.DataMgr.IsLoad || m_bLockESC)
+        {
+            return;
+        }
+        CWindowManager windows = Global.WindowMgr;
+        if (!windows.PopDisplayStack(true, EWINDOW_ID.NONE) || windows.WaitingWindow is { } waiting && waiting.IsActive())
+        {
+            return;
+        }
+        AskQuit();
+    }
+
+    /// <summary>A scene load starts: the sound stops (the login music plays on), the loading window opens when asked.</summary>
+    public void StartLoadLevel(bool isViewLoadingWindow)
+    {
+        if (Global.SoundAction is { } sound)
+        {
+            if (Global.SceneMgr?.CurrentFieldID != EMAP.login)
+            {
+                sound.StopBGM();
+            }
+            sound.StopSFX();
+        }
+        if (isViewLoadingWindow)
+        {
+            Global.WindowMgr.OpenLoadingWindow(true);
+        }
+    }
+
+    /// <summary>Starts the quit: one frame later the adverts are released and the application ends.</summary>
+    public void AppliactionQuit()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            Quit();
+            return;
+        }
+        StartRoutine(Co_WaitApplicationQuit());
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            // Outside the play scene there is no board, and the records have not changed since they loaded.
+            if (Global.PanMgr is { IsDestroyed: false } pan)
+            {
+                pan.SavePanSaveData();
+                Global.userDataMgr.SaveAll();
+            }
+            return;
+        }
+        if (PassADPause)
+        {
+            PassADPause = false;
+            return;
+        }
+        if (Global.FrameLinks.AdInitData?.Invoke() == true)
+        {
+            CWindow? advert = Global.WindowMgr.GetDynamicWindow<CWindow>(EWINDOW_ID.ADWindow);
+            if (advert != null && !advert.IsActive())
+            {
+                advert.SetActiveWindow(true);
+            }
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Global.userDataMgr.SaveAll();
+        if (Global.PanMgr is { IsDestroyed: false } pan)
+        {
+            pan.SavePanSaveData();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Global.GameMgr == this)
+        {
+            Global.GameMgr = null;
+        }
+    }
+
+    private void AskQuit()
+    {
+        bool inPlay = Global.SceneMgr?.IsGameScene() == true;
+        if (inPlay)
+        {
+            Global.FrameLinks.ShowBannerMiddle?.Invoke();
+            Global.PanMgr?.LockInputPass();
+        }
+        CWindowManager windows = Global.WindowMgr;
+        QuitQuestion = windows.CreateMsgBox(Global.DataMgr.GetInterFaceText(QuitQuestionText), EMSG_BOX_STYLE.YES_NO, null, OnQuitAnswer);
+        if (QuitQuestion == null)
+        {
+            // No box could be shown: nobody can answer, so give the board and the banner back at once.
+            OnQuitAnswer(false);
+            return;
+        }
+        windows.WaitingWindow?.SetDepth(QuitQuestion.GetDepth() - 1);
+    }
+
+    private void OnQuitAnswer(bool bResult)
+    {
+        QuitQuestion = null;
+        if (Global.SceneMgr?.IsGameScene() == true)
+        {
+            Global.FrameLinks.HideBannerMiddle?.Invoke();
+        }
+        Global.PanMgr?.UnlockInputPass();
+        Global.WindowMgr.WaitingWindow?.SetDeflutDepth();
+        if (bResult)
+        {
+            AppliactionQuit();
+        }
+    }
+
+    private void UpdateFps()
+    {
+        if (m_FpsComponent is not { } fps)
+        {
+            return;
+        }
+        if (m_FPS && !fps.IsShown)
+        {
+            fps.ShowFps();
+        }
+        else if (!m_FPS && fps.IsShown)
+        {
+            fps.HideFps();
+        }
+    }
+
+    private IEnumerator Co_WaitApplicationQuit()
+    {
+        yield return null;
+        Quit();
+    }
+
+    private void Quit()
+    {
+        Global.FrameLinks.AdClear?.Invoke();
+        Engine.Application.Quit();
+    }
+
+    private void ConnectWindowLinks()
+    {
+        WindowLinks links = Global.WindowMgr.Links;
+        links.HasGameManager = static () => Global.GameMgr != null;
+        links.IsHideLogo = static () => Global.GameMgr?.m_bIsHideLogo == true;
+        links.ClearBackLogin = static () =>
+        {
+            if (Global.GameMgr is { } game)
+            {
+                game.m_bIsBackLogin = false;
+            }
+        };
+        links.SetPassADPause = static () =>
+        {
+            if (Global.GameMgr is { } game)
+            {
+                game.PassADPause = true;
+            }
+        };
+        links.AccountType = static () => Global.GameMgr?.m_Option.AccountType ?? EACCOUNT_TYPE.Guest;
+    }
+}

@@ -1,0 +1,39 @@
+using MeadowMerge.Platform;
+
+namespace MeadowMerge;
+
+/// <summary>
+/// Starts the game on an engine: hands the registry its engine, names the layers the input tests, registers
+/// the templates and the three scenes, and loads the login scene.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>Engine layer of the board's swipe area.</summary>
+    public const int InputAreaLayer = 8;
+
+    /// <summary>Engine layer of the tile pieces' tap areas.</summary>
+    public const int PanLayer = 9;
+
+    public static void Start(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Global.Engine = engine;
+        DefineLayers(engine.Layers);
+        WindowTemplates.Register(engine);
+        CPanBase.RegisterTemplates(engine.Resources);
+        GameScenes.Register(engine);
+        engine.Scenes.LoadScene(nameof(EMAP.login));
+    }
+
+    private static void DefineLayers(LayerTable layers)
+    {
+        if (layers.NameToLayer(nameof(ELayerName.InputArea)) < 0)
+        {
+            layers.Define(InputAreaLayer, nameof(ELayerName.InputArea));
+        }
+        if (layers.NameToLayer(nameof(ELayerName.Pan)) < 0)
+        {
+            layers.Define(PanLayer, nameof(ELayerName.Pan));
+        }
+    }
+}

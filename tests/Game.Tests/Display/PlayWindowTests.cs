@@ -1,0 +1,593 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Raylib;
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge.Tests.Display;
+
+/// <summary>
+/// The game's screens in the real window, driven by real X input from xdotool: the logos, the title, the
+/// board with its turns, the items, the end of a game and a message box. Screenshots of each step go to
+/// docs/screens/ when MEADOWMERGE_SCREENS names the folder. Skipped without a display or xdotool.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class PlayWindowTests
+{
+    private const int WindowW = 540;
+    private const int WindowH = 960;
+
+    [XInputTheory]
+    [InlineData(ELANGUAGE_TYPE.eng, true)]
+    [InlineData(ELANGUAGE_TYPE.kor, false)]
+    public void TheScreensPlayWithRealInput(ELANGUAGE_TYPE language, bool fullFlow)
+    {
+        using var run = new PlayRun(language);
+        string tag = language.ToString();
+
+        // The logos first, then the title with its start button.
+        Assert.True(run.RunUntil(() => run.Login.m_Logo1!.GetComponent<UiSprite>()!.Alpha > 0.9f, 30 * 8));
+        run.Shot("logo_" + tag);
+        Assert.True(run.RunUntil(() => run.Login.m_Login!.ActiveSelf, 30 * 20));
+        run.Frames(10);
+        run.Shot("login_" + tag);
+
+        // It starts by itself; the play screen and the board appear.
+        Assert.True(run.RunUntil(() => run.Window != null, 30 * 4));
+        CPanManager pan = Global.PanMgr!;
+        CPlayGameWindow window = run.Window!;
+        run.Frames(10);
+        Assert.Equal(2, CountTiles(pan));
+        run.Shot("play_start_" + tag);
+
+        if (fullFlow)
+        {
+            PlayTurns(run, pan, window);
+            UseItems(run, pan, window);
+        }
+
+        // A full board without moves: the next drag ends the game.
+        SetBoard(pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
+        run.Frames(2);
+        run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
+        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3));
+        run.Frames(10);
+        Assert.True(window.ModeResult!.ActiveSelf);
+        Assert.False(window.mBtnContinue!.ActiveSelf);
+        run.Shot("result_" + tag);
+
+        // A message box over the play screen.
+        int? answer = null;
+        Global.WindowMgr.CreateMsgBox(Global.DataMgr.GetInterFaceText(InterfaceTextIds.RestartQuestion), EMSG_BOX_STYLE.YES_NO,
+            null, r => answer = r ? 1 : 0);
+        run.Frames(6);
+        run.Shot("msgbox_" + tag);
+        run.Click(new Vector2(125f, -128f));
+        Assert.True(run.RunUntil(() => answer != null, 30));
+        Assert.Equal(0, answer);
+
+        // The terms read in the player's language, scroll with the wheel and close with their button.
+        CTermsOfServiceWindow terms = Global.WindowMgr.GetDynamicWindow<CTermsOfServiceWindow>(EWINDOW_ID.TermsOfServiceWindow)!;
+        run.Frames(4);
+        run.Shot("terms_" + tag);
+        run.Wheel(new Vector2(0f, 0f), down: 3);
+        Assert.True(terms.m_Text!.MaxOffset == 0f || terms.m_Text.Offset > 0f);
+        run.Click(new Vector2(290f, 520f));
+        run.Frames(2);
+        Assert.True(terms.GameObject.IsDestroyed);
+        Assert.Empty(run.Errors);
+    }
+
+    private static void PlayTurns(PlayRun run, CPanManager pan, CPlayGameWindow window)
+    {
+        int turns = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            EDirection dir = MovableDirection(pan);
+            int[,] before = Grid(pan);
+            Vector2 to = dir switch
+            {
+                EDirection.Left => new(-220f, 0f),
+                EDirection.Right => new(220f, 0f),
+                EDirection.Up => new(0f, 220f),
+                _ => new(0f, -220f),
+            };
+            run.Drag(Vector2.Zero, to);
+            // The glide takes a few frames; the turn ends when the last tile has arrived.
+            Assert.True(run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2));
+            if (!Same(before, Grid(pan)))
+            {
+                turns++;
+            }
+            if (i == 4)
+            {
+                run.Shot("play_turns_eng");
+            }
+        }
+        Assert.Equal(10, turns);
+        Assert.True(run.Sounds >= 10);
+        run.Frames(8);
+        Assert.Equal(pan.Score.ToString(CultureInfo.InvariantCulture), window.mCurScore!.Text);
+        Assert.True(pan.Score > 0);
+        run.Shot("play_ten_turns_eng");
+    }
+
+    private static void UseItems(PlayRun run, CPanManager pan, CPlayGameWindow window)
+    {
+        UserSaveData save = Global.userDataMgr.userSaveData;
+        save.AddItem(EITEM_TYPE.Undo, 3);
+        save.AddItem(EITEM_TYPE.Clean, 3);
+        save.AddItem(EITEM_TYPE.Upgrade, 3);
+        window.UpdateItemCount();
+
+        // Undo brings back the board before the last move.
+        int[,] beforeMove = Grid(pan);
+        run.Drag(Vector2.Zero, new Vector2(0f, -220f) * (MovableDirection(pan) == EDirection.Down ? 1f : -1f));
+        Assert.True(run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 60));
+        run.Click(ButtonAt(window.mRestore!));
+        run.Frames(4);
+        Assert.True(Same(beforeMove, Grid(pan)));
+
+        // Clean takes every 2 and 4 off the board.
+        SetBoard(pan, [[0, 1, 2, -1], [1, 0, 3, -1], [2, 5, 0, -1], [-1, -1, -1, 1]]);
+        run.Frames(2);
+        run.Click(ButtonAt(window.mClean!));
+        run.Frames(4);
+        run.Shot("clean_eng");
+        Assert.DoesNotContain(Cells(pan), v => v is 0 or 1);
+        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 3));
+
+        // Upgrade raises the tapped tile by one step.
+        SetBoard(pan, [[2, -1, -1, -1], [-1, 3, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 4]]);
+        run.Frames(2);
+        run.Click(ButtonAt(window.mMagic!));
+        run.Frames(4);
+        Assert.Equal(CPlayGameWindow.EMODE.Magic, window.mMode);
+        run.Shot("upgrade_eng");
+        run.Click(CellAt(1, 1));
+        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 2));
+        Assert.Equal(4, pan[1, 1]);
+    }
+
+    private static Vector2 ButtonAt(UiButton button) => new(button.Transform.Position.X, button.Transform.Position.Y);
+
+    // Cell centres in canvas units: the board camera shows 5.1 world units over 640 canvas units.
+    private static Vector2 CellAt(int y, int x) => new((x - 1.5f) * CPanBase.CellPitch * PlayRun.CanvasPerWorld,
+        (1.5f - y) * CPanBase.CellPitch * PlayRun.CanvasPerWorld + PlayRun.BoardY);
+
+    private static EDirection MovableDirection(CPanManager pan)
+    {
+        foreach (EDirection dir in new[] { EDirection.Left, EDirection.Down, EDirection.Right, EDirection.Up })
+        {
+            var grid = new CPanGrid(Grid(pan));
+            if (CPanMove.Move(grid, dir, GlobalValue.INVALID_VALUE))
+            {
+                return dir;
+            }
+        }
+        return EDirection.Left;
+    }
+
+    private static int CountTiles(CPanManager pan) => Cells(pan).Count(v => v >= 0);
+
+    private static IEnumerable<int> Cells(CPanManager pan)
+    {
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 4; x++)
+            {
+                yield return pan[y, x];
+            }
+        }
+    }
+
+    private static int[,] Grid(CPanManager pan)
+    {
+        int[,] grid = new int[4, 4];
+        CPanGrid.Copy(pan, new CPanGrid(grid));
+        return grid;
+    }
+
+    private static bool Same(int[,] a, int[,] b) => a.Cast<int>().SequenceEqual(b.Cast<int>());
+
+    // The test hook that puts a chosen board on the cells, as at the end of a turn.
+    private static void SetBoard(CPanManager pan, int[][] rows)
+    {
+        int[,] grid = new int[4, 4];
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 4; x++)
+            {
+                grid[y, x] = rows[y][x];
+            }
+        }
+        CPanGrid.Copy(new CPanGrid(grid), pan);
+        pan.UpdateDataDeco();
+    }
+
+    /// <summary>A theory that needs a display and xdotool.</summary>
+    private sealed class XInputTheoryAttribute : TheoryAttribute
+    {
+        public XInputTheoryAttribute()
+        {
+            string? problem = DisplayCheck.Problem();
+            if (problem != null)
+            {
+                Skip = "Needs a display. " + problem;
+            }
+            else if (!File.Exists("/usr/bin/xdotool") && !File.Exists("/usr/local/bin/xdotool"))
+            {
+                Skip = "Needs xdotool for real X input.";
+            }
+        }
+    }
+
+    /// <summary>The game in a real window over a fresh data folder, with the play scene the way it is laid out.</summary>
+    private sealed class PlayRun : IDisposable
+    {
+        public const float CanvasPerWorld = 640f / (CPanBase.CellPitch * 4.25f);
+        public const float BoardY = 0f;
+
+        private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "meadowmerge-play-" + Guid.NewGuid().ToString("N"));
+        private readonly DesktopHost _host;
+        private readonly Engine _engine;
+        private readonly string? _shots = Environment.GetEnvironmentVariable("MEADOWMERGE_SCREENS");
+        private readonly List<LogEntry> _log = new();
+        private string? _windowId;
+
+        public PlayRun(ELANGUAGE_TYPE language)
+        {
+            _host = new DesktopHost(new DesktopHostOptions
+            {
+                DataDir = _dataDir,
+                LogToFile = false,
+                RandomSeed = 7,
+                Window = new RaylibBackendOptions { Width = WindowW, Height = WindowH },
+            });
+            _engine = _host.Open();
+            _engine.Log.WriteToConsole = false;
+            _engine.Log.MessageLogged += _log.Add;
+            Global.Engine = _engine;
+            Global.ResetWindows();
+            Global.ResetPlayer();
+            Global.DataMgr.Clear();
+            GlobalLocal.SetSelectLanguage(language);
+            _engine.Layers.Define(8, nameof(ELayerName.Pan));
+            _engine.CreateObject("Resources").AddComponent<CResourcesManager>();
+            CWindowRoot root = CWindowRoot.Create(_engine);
+            Global.WindowMgr.Links.LoadPlay = () => StartPlay(root);
+            GameObject login = Global.ResMgr!.LoadWindow("LoginWindow", root.m_MainUIRoot!.Transform)!;
+            Login = login.GetComponent<CLoginWindowN>()!;
+        }
+
+        public CLoginWindowN Login { get; }
+
+        public CPlayGameWindow? Window => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
+
+        public int Sounds { get; private set; }
+
+        public IEnumerable<string> Errors => _log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                _engine.RunFrame(1f / 30);
+            }
+        }
+
+        public bool RunUntil(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                if (done())
+                {
+                    return true;
+                }
+                Frames(1);
+            }
+            return done();
+        }
+
+        /// <summary>A press, a drag and a release of the real mouse between two canvas points.</summary>
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            MoveTo(from);
+            Frames(2);
+            XDo("mousedown", "1");
+            Frames(2);
+            for (int step = 1; step <= 4; step++)
+            {
+                MoveTo(Vector2.Lerp(from, to, step / 4f));
+                Frames(1);
+            }
+            XDo("mouseup", "1");
+            Frames(2);
+        }
+
+        public void Click(Vector2 at)
+        {
+            MoveTo(at);
+            Frames(2);
+            XDo("mousedown", "1");
+            Frames(2);
+            XDo("mouseup", "1");
+            Frames(2);
+        }
+
+        public void Wheel(Vector2 at, int down)
+        {
+            MoveTo(at);
+            Frames(2);
+            for (int i = 0; i < down; i++)
+            {
+                XDo("click", "5");
+                Frames(2);
+            }
+        }
+
+        public void Shot(string name)
+        {
+            if (string.IsNullOrEmpty(_shots))
+            {
+                return;
+            }
+            Frames(1);
+            Directory.CreateDirectory(_shots);
+            (int x, int y) = WindowOrigin();
+            Run("import", "-window", "root", "-crop", $"{WindowW}x{WindowH}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
+        }
+
+        public void Dispose()
+        {
+            Global.ResetWindows();
+            Global.ResetPlayer();
+            Global.DataMgr.Clear();
+            Global.PanMgr = null;
+            Global.ScoreAction = null;
+            Global.ResMgr = null;
+            Global.PanPresentation = null;
+            Global.PanModelPool = null;
+            Global.PanGameData = null;
+            GlobalLocal.SetSelectLanguage(ELANGUAGE_TYPE.none);
+            _host.Dispose();
+            try
+            {
+                Directory.Delete(_dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+
+        // What the play scene holds: the world camera over the background and the board, the tile models,
+        // the swipe input and the move sounds, then the play window over it.
+        private void StartPlay(CWindowRoot root)
+        {
+            Engine engine = _engine;
+            Global.WindowMgr.LoginWindowN?.Engine.Destroy(Global.WindowMgr.LoginWindowN.GameObject);
+            Camera camera = engine.CreateObject("MainCamera").AddComponent(new Camera
+            {
+                OrthographicSize = UiRoot.CanvasHeight * 0.5f / CanvasPerWorld,
+                TargetAspect = UiRoot.CanvasWidth / UiRoot.CanvasHeight,
+                Clears = true,
+                ClearColor = new Color(60, 80, 60),
+                CullingMask = ~UiLayer.Mask,
+            });
+            GameObject bg = engine.CreateObject("Background");
+            SpriteRenderer back = bg.AddComponent<SpriteRenderer>();
+            back.Texture = "Textures/bg_animal";
+            back.Size = new Vector2(UiRoot.CanvasWidth, UiRoot.CanvasHeight) / CanvasPerWorld;
+            back.SortingOrder = -10;
+            CPanBase.RegisterTemplates(engine.Resources);
+            Global.PanModelPool = new TilePool(engine);
+            Global.PanPresentation = new MoveSounds(engine, () => Sounds++);
+            GameObject board = engine.CreateObject("PanManager");
+            CPanManager pan = board.AddComponent<CPanManager>();
+            Global.PanMgr = pan;
+            Global.ScoreAction = board.AddComponent<CScoreAction>();
+            pan.swipeDector = board.AddComponent(new MouseSwipe { Camera = camera });
+            Global.WindowMgr.ShowPlayGameWindow();
+            pan.LoadAndPlayGame();
+            _ = root;
+        }
+
+        private void MoveTo(Vector2 canvas)
+        {
+            (int x, int y) = WindowOrigin();
+            float scale = WindowH / UiRoot.CanvasHeight;
+            int px = x + (int)MathF.Round(WindowW * 0.5f + canvas.X * scale);
+            int py = y + (int)MathF.Round(WindowH * 0.5f - canvas.Y * scale);
+            XDo("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
+        }
+
+        private (int X, int Y) WindowOrigin()
+        {
+            _windowId ??= Run("xdotool", "search", "--name", "^MeadowMerge$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            if (_windowId == null)
+            {
+                return (0, 0);
+            }
+            string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
+            int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+                CultureInfo.InvariantCulture);
+            return (Get("X"), Get("Y"));
+        }
+
+        private static void XDo(params string[] args) => Run("xdotool", args);
+
+        private static string Run(string file, params string[] args)
+        {
+            var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in args)
+            {
+                start.ArgumentList.Add(a);
+            }
+            using Process p = Process.Start(start)!;
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return output.Trim();
+        }
+    }
+
+    /// <summary>Tile models drawn from the tile atlas in the animal look.</summary>
+    private sealed class TilePool(Engine engine) : IPanModelPool
+    {
+        private readonly Dictionary<string, Stack<GameObject>> _idle = new();
+
+        public Transform? BaseTransform => null;
+
+        public GameObject? Spawn(string name)
+        {
+            if (_idle.TryGetValue(name, out Stack<GameObject>? idle) && idle.Count > 0)
+            {
+                GameObject reused = idle.Pop();
+                reused.SetActive(true);
+                return reused;
+            }
+            int index = Enumerable.Range(0, 15).FirstOrDefault(i => CDecoControl.GetModelName(i) == name, -1);
+            Atlas? atlas = Atlas.Load(engine.Resources, UiKitPaths.Tiles);
+            if (index < 0 || atlas == null || !atlas.TryGetSprite($"animal_{index:00}", out AtlasSprite sprite))
+            {
+                return null;
+            }
+            GameObject model = engine.CreateObject(name);
+            model.AddComponent<CModel>();
+            SpriteRenderer renderer = model.AddComponent<SpriteRenderer>();
+            renderer.Texture = atlas.Texture;
+            renderer.Source = sprite.Rect;
+            renderer.Size = new Vector2(CPanBase.CellPitch * 0.92f);
+            renderer.SortingOrder = 5;
+            return model;
+        }
+
+        public void Despawn(GameObject obj)
+        {
+            obj.SetActive(false);
+            obj.Transform.SetParent(null);
+            if (!_idle.TryGetValue(obj.Name, out Stack<GameObject>? idle))
+            {
+                _idle[obj.Name] = idle = new Stack<GameObject>();
+            }
+            idle.Push(obj);
+        }
+
+        public void ForceDelecte() => _idle.Clear();
+
+        public void PreloadFromDeco(int SelectPreloadThema)
+        {
+        }
+    }
+
+    private static class UiKitPaths
+    {
+        public const string Tiles = "Atlas/Tiles";
+    }
+
+    /// <summary>The move sounds of the file list through one audio source.</summary>
+    private sealed class MoveSounds(Engine engine, Action played) : IPanPresentation
+    {
+        private readonly AudioSource _source = engine.CreateObject("Sound").AddComponent<AudioSource>();
+
+        public void PlaySFX(int fileId)
+        {
+            string? path = Global.DataMgr.GetFileListPath(fileId);
+            if (path != null && Global.ResMgr?.LoadAudioSource(path) is { } clip)
+            {
+                _source.PlayOneShot(clip);
+                played();
+            }
+        }
+
+        public void RestartBGM()
+        {
+        }
+
+        public void ChangeBG(int thema)
+        {
+        }
+
+        public void LogEvent(string name, string key, string value)
+        {
+        }
+    }
+
+    /// <summary>Mouse drags on the board as swipes (over 20 pixels), and taps on a cell in click mode.</summary>
+    private sealed class MouseSwipe : Component, IPanSwipeDetector
+    {
+        private Vector2 _down;
+        private bool _pressed;
+
+        public Camera? Camera { get; set; }
+
+        public EDETECTOR_MODE detecorMode { get; set; }
+
+        protected override void Update()
+        {
+            InputState input = Engine.Input;
+            if (input.PointerDown && OnBoard(input.PointerPosition))
+            {
+                _down = input.PointerPosition;
+                _pressed = true;
+            }
+            if (!input.PointerUp || !_pressed)
+            {
+                return;
+            }
+            _pressed = false;
+            CPanManager? pan = Global.PanMgr;
+            if (pan == null)
+            {
+                return;
+            }
+            Vector2 delta = input.PointerPosition - _down;
+            if (detecorMode == EDETECTOR_MODE.Click)
+            {
+                if (CellUnder(input.PointerPosition) is { } cell)
+                {
+                    pan.OnUseItemUpgradeClick(cell);
+                }
+                return;
+            }
+            if (delta.Length() <= 20f)
+            {
+                return;
+            }
+            EDirection dir = MathF.Abs(delta.X) > MathF.Abs(delta.Y)
+                ? (delta.X < 0 ? EDirection.Left : EDirection.Right)
+                : (delta.Y > 0 ? EDirection.Up : EDirection.Down);
+            pan.OnSwipeMoveObject(dir);
+        }
+
+        private bool OnBoard(Vector2 screen)
+        {
+            Vector3 w = Camera!.ScreenToWorldPoint(screen);
+            float half = CPanBase.CellPitch * 2.1f;
+            return MathF.Abs(w.X) < half && MathF.Abs(w.Y) < half;
+        }
+
+        private CPanObject? CellUnder(Vector2 screen)
+        {
+            Vector3 w = Camera!.ScreenToWorldPoint(screen);
+            CPanBase? board = Global.PanMgr?.PanBase;
+            if (board == null)
+            {
+                return null;
+            }
+            foreach (CPanArray row in board.pans)
+            {
+                foreach (CPanObject cell in row.pan)
+                {
+                    Vector3 c = cell.Transform.Position;
+                    if (MathF.Abs(c.X - w.X) < CPanBase.CellPitch * 0.5f && MathF.Abs(c.Y - w.Y) < CPanBase.CellPitch * 0.5f)
+                    {
+                        return cell;
+                    }
+                }
+            }
+            return null;
+        }
+    }
+}

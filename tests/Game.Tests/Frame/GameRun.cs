@@ -1,0 +1,106 @@
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Headless;
+
+namespace MeadowMerge.Tests.GameFrame;
+
+/// <summary>
+/// The whole game on the headless host, from the login scene on, with every registry slot it fills
+/// emptied again when the run ends so the next test starts from nothing.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public const float Frame = 0.1f;
+
+    public GameRun(string? dataDir = null)
+    {
+        ResetRegistry();
+        Host = new HeadlessHost(dataDir: dataDir);
+        Engine.Scenes.SceneLoaded += Scenes.Add;
+        GameBootstrap.Start(Engine);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    /// <summary>Every scene built, in order.</summary>
+    public List<string> Scenes { get; } = [];
+
+    public SimulatedAudioDevice Audio => Host.Backend.SimulatedAudio;
+
+    public CPanManager Pan => Global.PanMgr ?? throw new InvalidOperationException("no board");
+
+    public void Step(int frames = 1) => Host.Step(frames, Frame);
+
+    public void StepUntil(Func<bool> condition, int maxFrames = 400) =>
+        Assert.True(Host.StepUntil(condition, maxFrames, Frame), "the game did not get there in time");
+
+    /// <summary>Runs the title screen (logos, data load, auto start) until the board takes swipes.</summary>
+    public void RunToPlay()
+    {
+        StepUntil(() => Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null });
+        // Let the waiting overlay of the load go.
+        Step(2);
+    }
+
+    /// <summary>The board as 16 number indices, row by row.</summary>
+    public int[] Board()
+    {
+        var cells = new int[16];
+        for (int i = 0; i < 16; i++)
+        {
+            cells[i] = Pan[i / 4, i % 4];
+        }
+        return cells;
+    }
+
+    public void PressKey(Key key)
+    {
+        Host.KeyDown(key);
+        Step();
+        Host.KeyUp(key);
+        Step();
+    }
+
+    public void Drag(float x0, float y0, float x1, float y1)
+    {
+        Host.PointerDown(x0, y0);
+        Step();
+        Host.PointerMove(x1, y1);
+        Step();
+        Host.PointerUp(x1, y1);
+        Step();
+    }
+
+    /// <summary>Ends the run as closing the window does: the quit notices and the save.</summary>
+    public void Quit() => Engine.Shutdown();
+
+    public void Dispose()
+    {
+        Engine.Scenes.SceneLoaded -= Scenes.Add;
+        ResetRegistry();
+        Host.Dispose();
+    }
+
+    private static void ResetRegistry()
+    {
+        Global.ResetFrame();
+        Global.ResetWindows();
+        Global.ResetPlayer();
+        Global.DataMgr.Clear();
+        IGlobal.DestroyLoadCounter();
+        Global.ResMgr = null;
+        Global.PanMgr = null;
+        Global.ScoreAction = null;
+        Global.PanGameData = null;
+        Global.PanPresentation = null;
+        Global.PanModelPool = null;
+        Global.PanObjectPool = null;
+        Global.PanThemeWindow = null;
+        Global.PanMainMenu = null;
+        Global.PanAdverts = null;
+        Global.PanLeaderboard = null;
+        GlobalValue.MaskInputArea = 0;
+        GlobalValue.MaskPan = 0;
+    }
+}

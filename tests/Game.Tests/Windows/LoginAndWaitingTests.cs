@@ -1,0 +1,127 @@
+using MeadowMerge.Platform;
+
+namespace MeadowMerge.Tests.Windows;
+
+public sealed class LoginAndWaitingTests
+{
+    [Fact]
+    public void StopRestoresTheEditorDepthAndPlayCancelsACloseTimer()
+    {
+        using var f = new WindowFixture();
+        CWaitingWindow waiting = f.Manager.WaitingWindow!;
+        Assert.False(waiting.IsActive());
+        int depth = waiting.m_Panel!.Depth;
+
+        waiting.Play(true, true, false, null);
+        waiting.SetDepth(42);
+        waiting.Stop(0f);
+        Assert.Equal(depth, waiting.m_Panel.Depth);
+        Assert.False(waiting.IsActive());
+
+        waiting.PlayCloseTimer(true, true, true, "Connecting", 20f);
+        Assert.Equal("Connecting", waiting.m_Label!.Text);
+        f.Host.Step(19 * 30);
+        Assert.True(waiting.IsActive());
+        f.Host.Step(2 * 30);
+        Assert.False(waiting.IsActive());
+
+        waiting.PlayCloseTimer(true, true, false, null, 1f);
+        waiting.Play(true, true, false, null);
+        f.Host.Step(2 * 30);
+        Assert.True(waiting.IsActive());
+        Assert.False(waiting.m_Label.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADelayedStopHidesOnceTheTimeHasCome()
+    {
+        using var f = new WindowFixture();
+        CWaitingWindow waiting = f.Manager.WaitingWindow!;
+        waiting.Play(true, true, false, null);
+        waiting.Stop(1f);
+        f.Host.Step(15);
+        Assert.True(waiting.IsActive());
+        f.Host.Step(30);
+        Assert.False(waiting.IsActive());
+    }
+
+    private static CLoginWindowN OpenLogin(WindowFixture f, Action loadPlay)
+    {
+        f.Manager.Links.LoadPlay = loadPlay;
+        GameObject login = f.Engine.Instantiate(f.Engine.Resources.Load<Template>("Windows/LoginWindow")!, f.Root.m_MainUIRoot!.Transform);
+        return login.GetComponent<CLoginWindowN>()!;
+    }
+
+    [Fact]
+    public void TheGameStartsByItselfOnceTwoSecondsAfterLoading()
+    {
+        using var f = new WindowFixture();
+        int starts = 0;
+        CLoginWindowN login = OpenLogin(f, () => starts++);
+        Assert.Same(login, f.Manager.LoginWindowN);
+        Assert.False(login.m_Login!.ActiveSelf);
+        f.Host.Step();
+        Assert.Equal("Ver_G_1.0.0", login.m_LabelVersion!.Text);
+
+        Assert.True(f.Host.StepUntil(() => login.m_Login.ActiveSelf, 30 * 20));
+        Assert.True(Global.DataMgr.IsLoad);
+        Assert.False(f.Manager.WaitingWindow!.IsActive());
+        Assert.Equal(0, starts);
+        f.Host.Step(30 * 2 + 2);
+        Assert.Equal(1, starts);
+        f.Host.Step(30 * 5);
+        Assert.Equal(1, starts);
+        Assert.False(login.m_GameStartBtn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void PressingStartCancelsTheAutomaticStart()
+    {
+        using var f = new WindowFixture();
+        int starts = 0;
+        CLoginWindowN login = OpenLogin(f, () => starts++);
+        Assert.True(f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20));
+        login.m_GameStartBtn!.PerformClick();
+        f.Host.Step(30 * 5);
+        Assert.Equal(1, starts);
+    }
+
+    [Fact]
+    public void ARefusedSignInBringsTheStartButtonBack()
+    {
+        using var f = new WindowFixture();
+        int starts = 0;
+        f.Manager.Links.AccountType = () => EACCOUNT_TYPE.Google;
+        f.Manager.Links.SignIn = answer => answer(false);
+        CLoginWindowN login = OpenLogin(f, () => starts++);
+        Assert.True(f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20));
+        f.Host.Step(30 * 3);
+        Assert.Equal(0, starts);
+        Assert.True(login.m_GameStartBtn!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(EPAYMENT_STORE.EPAYMENT_STORE_GOOGLE, true)]
+    [InlineData(EPAYMENT_STORE.EPAYMENT_STORE_APPLE, false)]
+    public void OnlyTheDesktopBuildShowsTheFirstLogo(EPAYMENT_STORE store, bool first)
+    {
+        using var f = new WindowFixture();
+        GlobalLocal.StoreType = store;
+        CLoginWindowN login = OpenLogin(f, () => { });
+        f.Host.Step();
+        Assert.Equal(first, login.m_Logo1Back!.GameObject.ActiveSelf);
+        Assert.True(login.m_Logo2Back!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithTheLogosSkippedTheStartGroupShowsAtOnceAndNothingLoads()
+    {
+        using var f = new WindowFixture();
+        f.Manager.Links.IsHideLogo = () => true;
+        CLoginWindowN login = OpenLogin(f, () => { });
+        f.Host.Step();
+        Assert.True(login.m_Login!.ActiveSelf);
+        f.Host.Step(30 * 12);
+        Assert.False(Global.DataMgr.IsLoad);
+    }
+}
