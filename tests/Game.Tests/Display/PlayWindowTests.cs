@@ -244,11 +244,6 @@ public sealed class PlayWindowTests
                 Window = new RaylibBackendOptions { Width = WindowW, Height = WindowH },
             });
             _engine = _host.Open();
-            if (Raylib_cs.Raylib.IsWindowHidden())
-            {
-                // raylib keeps the configuration flags of the hidden windows earlier tests opened.
-                Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
-            }
             _engine.Log.WriteToConsole = false;
             _engine.Log.MessageLogged += _log.Add;
             Global.ResetFrame();
