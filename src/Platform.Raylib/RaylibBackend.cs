@@ -80,6 +80,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             throw new InvalidOperationException("The window could not be opened: the display offers no OpenGL 3.3.");
         }
+        if (!_options.Hidden && Rl.IsWindowHidden())
+        {
+            // raylib keeps configuration flags across windows of one process: a hidden window opened
+            // earlier would leave this one hidden and deaf to input.
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         try
         {
             _fonts.LoadProject(engine.Resources.ContentRoot, engine.Log);

@@ -129,6 +129,10 @@ public static class InterfaceTextIds
     public const int TutorialPage2 = 1092;
     public const int TermsOfServiceText = 1100;
     public const int PrivacyPolicyText = 1101;
+    /// <summary>The sections of the terms below their opening text.</summary>
+    public const int TermsOfServiceDetails = 1102;
+    /// <summary>The sections of the privacy policy below its opening text.</summary>
+    public const int PrivacyPolicyDetails = 1103;
     public const int CloudQuotaExceeded = 1110;
 
     /// <summary>The name of theme <paramref name="thema"/>.</summary>

@@ -19,6 +19,9 @@ public abstract class CLegalWindow : CWindow
 
     protected abstract int BodyTextId { get; }
 
+    /// <summary>The sections that follow the opening text.</summary>
+    protected abstract int DetailsTextId { get; }
+
     public override void InitWindow()
     {
         // The wording comes from the language tables, so it reads in the player's language.
@@ -26,7 +29,7 @@ public abstract class CLegalWindow : CWindow
         {
             m_Title.Text = UiKit.Text(TitleTextId);
         }
-        m_Text?.SetText(UiKit.Text(BodyTextId));
+        m_Text?.SetText(UiKit.Text(BodyTextId) + "\n\n" + UiKit.Text(DetailsTextId));
     }
 
     public override void OnActive(bool bActive)
@@ -69,6 +72,8 @@ public sealed class CPrivacyPolicyWindow : CLegalWindow
     protected override int TitleTextId => InterfaceTextIds.PrivacyPolicy;
 
     protected override int BodyTextId => InterfaceTextIds.PrivacyPolicyText;
+
+    protected override int DetailsTextId => InterfaceTextIds.PrivacyPolicyDetails;
 }
 
 public sealed class CTermsOfServiceWindow : CLegalWindow
@@ -78,6 +83,8 @@ public sealed class CTermsOfServiceWindow : CLegalWindow
     protected override int TitleTextId => InterfaceTextIds.TermsOfService;
 
     protected override int BodyTextId => InterfaceTextIds.TermsOfServiceText;
+
+    protected override int DetailsTextId => InterfaceTextIds.TermsOfServiceDetails;
 }
 
 /// <summary>The loading screen the manager opens around scene changes; it has no behaviour of its own.</summary>

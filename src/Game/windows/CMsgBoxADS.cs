@@ -5,15 +5,6 @@ namespace MeadowMerge;
 /// <summary>The advert offer: a text with OK (watch the advert for a reward) and Cancel.</summary>
 public sealed class CMsgBoxADS : CWindow
 {
-    // Declared alongside the reward box's; nothing reads it.
-    public enum ECASH_TYPE
-    {
-        Coin = 0,
-        ItemUndo = 1,
-        ItemUpgrade = 2,
-        ItemClean = 3,
-    }
-
     public UiLabel? m_TextLabel;
     public UiPanel? m_WindowPanel;
     private MsgBoxEvent? m_BoxEvent;

@@ -13,6 +13,7 @@ public sealed partial class CWindowManager
     private readonly Dictionary<EWINDOW_ID, CWindow> m_Windows = new(new WindowIdComparer());
     private readonly List<CWindow> m_BoxWindows = new();
     private readonly Stack<SDisplayStack> m_DisplayStack = new();
+    private readonly HashSet<string> m_MissingTemplates = new(StringComparer.Ordinal);
 
     /// <summary>The calls the windows make into the frame and the services.</summary>
     public WindowLinks Links { get; } = new();
@@ -242,16 +243,16 @@ public sealed partial class CWindowManager
             return null;
         }
         Transform? parentTransform = parent is { IsDestroyed: false } ? parent.Transform : null;
-        if (Global.ResMgr is { IsDestroyed: false } res)
-        {
-            return res.LoadWindow(name, parentTransform);
-        }
         Engine engine = Global.Engine;
         if (engine.Resources.Load("Windows/" + name) is not Template template)
         {
-            engine.Log.Warning("LoadWindow: no window template Windows/" + name);
+            // Screens still to come are asked for on every mode change: say so once.
+            if (m_MissingTemplates.Add(name))
+            {
+                engine.Log.Warning("LoadWindow: no window template Windows/" + name);
+            }
             return null;
         }
-        return engine.Instantiate(template, parentTransform);
+        return Global.ResMgr is { IsDestroyed: false } res ? res.LoadWindow(name, parentTransform) : engine.Instantiate(template, parentTransform);
     }
 }

@@ -33,7 +33,7 @@ internal static class LoginWindowTemplate
         w.m_GameStartBtn = start;
         w.m_Login = login;
 
-        w.m_LabelVersion = UiKit.Label(engine, root, "LabelVersion", string.Empty, 130f, -600f, 400f, 34f, 22f, new Color(60, 84, 52), 2);
+        w.m_LabelVersion = UiKit.Label(engine, root, "LabelVersion", string.Empty, 150f, 610f, 380f, 34f, 22f, new Color(120, 92, 110), 2);
         w.m_LabelVersion.Align = TextAlign.Right;
 
         // The maker's card lies under the badge's: when the badge's card goes, the maker's is already there.

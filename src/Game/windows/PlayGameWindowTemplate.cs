@@ -117,10 +117,7 @@ internal static class PlayGameWindowTemplate
 
     private static GameObject BuildResult(Engine engine, Transform root, CPlayGameWindow w)
     {
-        GameObject result = UiKit.Node(engine, "ModeResult", root);
-        result.AddComponent(new UiPanel { Depth = Depth + 2 });
-        UiKit.Shield(engine, result.Transform, UiKit.Shade);
-        Transform card = UiKit.Sprite(engine, result.Transform, "Card", UiKit.UiAtlas, "msgbox_frame", 0f, 0f, 620f, 660f, 1).Transform;
+        GameObject result = Overlay(engine, root, "ModeResult", "msgbox_frame", 660f, out Transform card);
         w.mResultTitle = UiKit.Label(engine, card, "Title", string.Empty, 0f, 286f, 540f, 64f, 46f, UiKit.White, 3);
         UiKit.Caption(engine, card, "FinalScoreCaption", InterfaceTextIds.FinalScore, 0f, 150f, 500f, 44f, 34f, UiKit.SoftInk, 3);
         UiKit.Sprite(engine, card, "ScoreBack", UiKit.UiAtlas, "cell_frame", 0f, 40f, 440f, 140f, 2);
@@ -133,10 +130,7 @@ internal static class PlayGameWindowTemplate
 
     private static GameObject BuildClearThema(Engine engine, Transform root, CPlayGameWindow w)
     {
-        GameObject clear = UiKit.Node(engine, "ModeClearThema", root);
-        clear.AddComponent(new UiPanel { Depth = Depth + 2 });
-        UiKit.Shield(engine, clear.Transform, UiKit.Shade);
-        Transform card = UiKit.Sprite(engine, clear.Transform, "Card", UiKit.UiAtlas, "msgbox_frame_reward", 0f, 0f, 620f, 640f, 1).Transform;
+        GameObject clear = Overlay(engine, root, "ModeClearThema", "msgbox_frame_reward", 640f, out Transform card);
         w.mClearThemaTitle = UiKit.Label(engine, card, "Title", string.Empty, 0f, 276f, 540f, 64f, 46f, UiKit.White, 3);
         UiKit.Sprite(engine, card, "IconBack", UiKit.UiAtlas, "cell_select", 0f, 104f, 200f, 200f, 2);
         w.mClearThemaIcon = UiKit.Sprite(engine, card, "Icon", UiKit.TileAtlas, "thema0_07", 0f, 104f, 160f, 160f, 3);
@@ -147,6 +141,16 @@ internal static class PlayGameWindowTemplate
             w.OnBtnNewThemaStart, 3, 30f).GameObject;
         clear.SetActive(false);
         return clear;
+    }
+
+    // An end panel: the screen dimmed behind a framed card, above the rest of the window.
+    private static GameObject Overlay(Engine engine, Transform root, string name, string frame, float height, out Transform card)
+    {
+        GameObject go = UiKit.Node(engine, name, root);
+        go.AddComponent(new UiPanel { Depth = Depth + 2 });
+        UiKit.Shield(engine, go.Transform, UiKit.Shade);
+        card = UiKit.Sprite(engine, go.Transform, "Card", UiKit.UiAtlas, frame, 0f, 0f, 620f, height, 1).Transform;
+        return go;
     }
 
     // A group with a panel of its own, so a fade of the group's alpha takes everything in it.

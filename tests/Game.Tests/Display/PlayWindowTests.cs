@@ -100,13 +100,10 @@ public sealed class PlayWindowTests
             {
                 turns++;
             }
-            if (i == 4)
-            {
-                run.Shot("play_turns_eng");
-            }
         }
         Assert.Equal(10, turns);
-        Assert.True(run.Sounds >= 10);
+        Assert.True(run.Sounds >= 10, "move sounds: " + run.Sounds);
+        Assert.NotNull(Global.SoundAction);
         run.Frames(8);
         Assert.Equal(pan.Score.ToString(CultureInfo.InvariantCulture), window.mCurScore!.Text);
         Assert.True(pan.Score > 0);
@@ -226,7 +223,7 @@ public sealed class PlayWindowTests
     /// <summary>The game in a real window over a fresh data folder, with the play scene the way it is laid out.</summary>
     private sealed class PlayRun : IDisposable
     {
-        public const float CanvasPerWorld = 640f / (CPanBase.CellPitch * 4.25f);
+        public const float CanvasPerWorld = UiRoot.CanvasHeight * 0.5f / GameScenes.WorldCameraSize;
         public const float BoardY = 0f;
 
         private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "meadowmerge-play-" + Guid.NewGuid().ToString("N"));
@@ -235,6 +232,7 @@ public sealed class PlayWindowTests
         private readonly string? _shots = Environment.GetEnvironmentVariable("MEADOWMERGE_SCREENS");
         private readonly List<LogEntry> _log = new();
         private string? _windowId;
+        private bool _raised;
 
         public PlayRun(ELANGUAGE_TYPE language)
         {
@@ -248,23 +246,24 @@ public sealed class PlayWindowTests
             _engine = _host.Open();
             _engine.Log.WriteToConsole = false;
             _engine.Log.MessageLogged += _log.Add;
-            Global.Engine = _engine;
+            Global.ResetFrame();
             Global.ResetWindows();
             Global.ResetPlayer();
             Global.DataMgr.Clear();
-            GlobalLocal.SetSelectLanguage(language);
-            _engine.Layers.Define(8, nameof(ELayerName.Pan));
-            _engine.CreateObject("Resources").AddComponent<CResourcesManager>();
-            CWindowRoot root = CWindowRoot.Create(_engine);
-            Global.WindowMgr.Links.LoadPlay = () => StartPlay(root);
-            GameObject login = Global.ResMgr!.LoadWindow("LoginWindow", root.m_MainUIRoot!.Transform)!;
-            Login = login.GetComponent<CLoginWindowN>()!;
+            // A fresh data folder that already chose the language, as the options would have stored it.
+            _engine.Settings.SetInt(nameof(SGameOption.EPREF_NAME.Language), (int)language);
+            GameBootstrap.Start(_engine);
+            Frames(2);
+            // The scenes do not build the pool managers yet: the tile models come from the atlas here.
+            Global.PanModelPool ??= new TilePool(_engine);
+            Login = Global.WindowMgr.LoginWindowN!;
         }
 
         public CLoginWindowN Login { get; }
 
         public CPlayGameWindow? Window => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
 
+        /// <summary>Effects the board asked the sound player for.</summary>
         public int Sounds { get; private set; }
 
         public IEnumerable<string> Errors => _log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
@@ -273,6 +272,10 @@ public sealed class PlayWindowTests
         {
             for (int i = 0; i < count; i++)
             {
+                if (Global.PanPresentation is { } presentation and not CountedSounds)
+                {
+                    Global.PanPresentation = new CountedSounds(presentation, () => Sounds++);
+                }
                 _engine.RunFrame(1f / 30);
             }
         }
@@ -348,6 +351,12 @@ public sealed class PlayWindowTests
             Global.ScoreAction = null;
             Global.ResMgr = null;
             Global.PanPresentation = null;
+            Global.ResetFrame();
+            Global.ResetPools();
+            Global.PanObjectPool = null;
+            IGlobal.DestroyLoadCounter();
+            GlobalValue.MaskInputArea = 0;
+            GlobalValue.MaskPan = 0;
             Global.PanModelPool = null;
             Global.PanGameData = null;
             GlobalLocal.SetSelectLanguage(ELANGUAGE_TYPE.none);
@@ -362,38 +371,6 @@ public sealed class PlayWindowTests
             }
         }
 
-        // What the play scene holds: the world camera over the background and the board, the tile models,
-        // the swipe input and the move sounds, then the play window over it.
-        private void StartPlay(CWindowRoot root)
-        {
-            Engine engine = _engine;
-            Global.WindowMgr.LoginWindowN?.Engine.Destroy(Global.WindowMgr.LoginWindowN.GameObject);
-            Camera camera = engine.CreateObject("MainCamera").AddComponent(new Camera
-            {
-                OrthographicSize = UiRoot.CanvasHeight * 0.5f / CanvasPerWorld,
-                TargetAspect = UiRoot.CanvasWidth / UiRoot.CanvasHeight,
-                Clears = true,
-                ClearColor = new Color(60, 80, 60),
-                CullingMask = ~UiLayer.Mask,
-            });
-            GameObject bg = engine.CreateObject("Background");
-            SpriteRenderer back = bg.AddComponent<SpriteRenderer>();
-            back.Texture = "Textures/bg_animal";
-            back.Size = new Vector2(UiRoot.CanvasWidth, UiRoot.CanvasHeight) / CanvasPerWorld;
-            back.SortingOrder = -10;
-            CPanBase.RegisterTemplates(engine.Resources);
-            Global.PanModelPool = new TilePool(engine);
-            Global.PanPresentation = new MoveSounds(engine, () => Sounds++);
-            GameObject board = engine.CreateObject("PanManager");
-            CPanManager pan = board.AddComponent<CPanManager>();
-            Global.PanMgr = pan;
-            Global.ScoreAction = board.AddComponent<CScoreAction>();
-            pan.swipeDector = board.AddComponent(new MouseSwipe { Camera = camera });
-            Global.WindowMgr.ShowPlayGameWindow();
-            pan.LoadAndPlayGame();
-            _ = root;
-        }
-
         private void MoveTo(Vector2 canvas)
         {
             (int x, int y) = WindowOrigin();
@@ -405,10 +382,17 @@ public sealed class PlayWindowTests
 
         private (int X, int Y) WindowOrigin()
         {
-            _windowId ??= Run("xdotool", "search", "--name", "^MeadowMerge$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            _windowId ??= Run("xdotool", "search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (_windowId == null)
             {
                 return (0, 0);
+            }
+            if (!_raised)
+            {
+                // Windows left by earlier tests in this process may lie over ours; without a window
+                // manager nothing raises it for us.
+                _raised = true;
+                Run("xdotool", "windowraise", _windowId);
             }
             string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
             int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
@@ -448,7 +432,7 @@ public sealed class PlayWindowTests
                 return reused;
             }
             int index = Enumerable.Range(0, 15).FirstOrDefault(i => CDecoControl.GetModelName(i) == name, -1);
-            Atlas? atlas = Atlas.Load(engine.Resources, UiKitPaths.Tiles);
+            Atlas? atlas = Atlas.Load(engine.Resources, "Atlas/Tiles");
             if (index < 0 || atlas == null || !atlas.TryGetSprite($"animal_{index:00}", out AtlasSprite sprite))
             {
                 return null;
@@ -481,113 +465,19 @@ public sealed class PlayWindowTests
         }
     }
 
-    private static class UiKitPaths
+    /// <summary>Passes everything on to the game's sound player and counts the effects.</summary>
+    private sealed class CountedSounds(IPanPresentation inner, Action played) : IPanPresentation
     {
-        public const string Tiles = "Atlas/Tiles";
-    }
-
-    /// <summary>The move sounds of the file list through one audio source.</summary>
-    private sealed class MoveSounds(Engine engine, Action played) : IPanPresentation
-    {
-        private readonly AudioSource _source = engine.CreateObject("Sound").AddComponent<AudioSource>();
-
         public void PlaySFX(int fileId)
         {
-            string? path = Global.DataMgr.GetFileListPath(fileId);
-            if (path != null && Global.ResMgr?.LoadAudioSource(path) is { } clip)
-            {
-                _source.PlayOneShot(clip);
-                played();
-            }
+            played();
+            inner.PlaySFX(fileId);
         }
 
-        public void RestartBGM()
-        {
-        }
+        public void RestartBGM() => inner.RestartBGM();
 
-        public void ChangeBG(int thema)
-        {
-        }
+        public void ChangeBG(int thema) => inner.ChangeBG(thema);
 
-        public void LogEvent(string name, string key, string value)
-        {
-        }
-    }
-
-    /// <summary>Mouse drags on the board as swipes (over 20 pixels), and taps on a cell in click mode.</summary>
-    private sealed class MouseSwipe : Component, IPanSwipeDetector
-    {
-        private Vector2 _down;
-        private bool _pressed;
-
-        public Camera? Camera { get; set; }
-
-        public EDETECTOR_MODE detecorMode { get; set; }
-
-        protected override void Update()
-        {
-            InputState input = Engine.Input;
-            if (input.PointerDown && OnBoard(input.PointerPosition))
-            {
-                _down = input.PointerPosition;
-                _pressed = true;
-            }
-            if (!input.PointerUp || !_pressed)
-            {
-                return;
-            }
-            _pressed = false;
-            CPanManager? pan = Global.PanMgr;
-            if (pan == null)
-            {
-                return;
-            }
-            Vector2 delta = input.PointerPosition - _down;
-            if (detecorMode == EDETECTOR_MODE.Click)
-            {
-                if (CellUnder(input.PointerPosition) is { } cell)
-                {
-                    pan.OnUseItemUpgradeClick(cell);
-                }
-                return;
-            }
-            if (delta.Length() <= 20f)
-            {
-                return;
-            }
-            EDirection dir = MathF.Abs(delta.X) > MathF.Abs(delta.Y)
-                ? (delta.X < 0 ? EDirection.Left : EDirection.Right)
-                : (delta.Y > 0 ? EDirection.Up : EDirection.Down);
-            pan.OnSwipeMoveObject(dir);
-        }
-
-        private bool OnBoard(Vector2 screen)
-        {
-            Vector3 w = Camera!.ScreenToWorldPoint(screen);
-            float half = CPanBase.CellPitch * 2.1f;
-            return MathF.Abs(w.X) < half && MathF.Abs(w.Y) < half;
-        }
-
-        private CPanObject? CellUnder(Vector2 screen)
-        {
-            Vector3 w = Camera!.ScreenToWorldPoint(screen);
-            CPanBase? board = Global.PanMgr?.PanBase;
-            if (board == null)
-            {
-                return null;
-            }
-            foreach (CPanArray row in board.pans)
-            {
-                foreach (CPanObject cell in row.pan)
-                {
-                    Vector3 c = cell.Transform.Position;
-                    if (MathF.Abs(c.X - w.X) < CPanBase.CellPitch * 0.5f && MathF.Abs(c.Y - w.Y) < CPanBase.CellPitch * 0.5f)
-                    {
-                        return cell;
-                    }
-                }
-            }
-            return null;
-        }
+        public void LogEvent(string name, string key, string value) => inner.LogEvent(name, key, value);
     }
 }

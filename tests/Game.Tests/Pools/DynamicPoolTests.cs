@@ -74,6 +74,23 @@ public class DynamicPoolTests
     }
 
     [Fact]
+    public void A_copy_destroyed_with_the_piece_it_was_given_back_under_is_not_handed_out_again()
+    {
+        using var f = new PoolFixture();
+        f.Dynamic.PreloadFromDeco(0);
+        GameObject piece = f.Engine.CreateObject("piece");
+        GameObject copy = f.Dynamic.Spawn("deco_model_7")!;
+        copy.Transform.SetParent(piece.Transform);
+        f.Dynamic.Despawn(copy);                                    // it keeps its parent
+        f.Engine.Destroy(piece);
+        f.Host.Step();
+
+        GameObject next = f.Dynamic.Spawn("deco_model_7")!;
+        Assert.False(next.IsDestroyed);
+        Assert.NotSame(copy, next);
+    }
+
+    [Fact]
     public void Despawn_destroys_what_no_registered_pool_owns_and_ignores_a_copy_of_another_pool()
     {
         using var f = new PoolFixture();

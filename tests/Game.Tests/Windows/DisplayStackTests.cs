@@ -193,7 +193,8 @@ public sealed class DisplayStackTests
 
         CPrivacyPolicyWindow second = f.Manager.GetDynamicWindow<CPrivacyPolicyWindow>(EWINDOW_ID.PrivacyPolicyWindow)!;
         Assert.NotSame(first, second);
-        Assert.Equal(Global.DataMgr.GetInterFaceText(InterfaceTextIds.PrivacyPolicyText), second.m_Text!.m_Label!.Text);
+        Assert.StartsWith(Global.DataMgr.GetInterFaceText(InterfaceTextIds.PrivacyPolicyText)!, second.m_Text!.m_Label!.Text, StringComparison.Ordinal);
+        Assert.EndsWith(Global.DataMgr.GetInterFaceText(InterfaceTextIds.PrivacyPolicyDetails)!, second.m_Text.m_Label.Text, StringComparison.Ordinal);
     }
 
     [Fact]

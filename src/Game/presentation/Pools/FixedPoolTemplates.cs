@@ -31,9 +31,8 @@ public static class FixedPoolTemplates
     /// The pools: one per board look (built when first asked for, since a board is large and shown one at a
     /// time), enough markers for every cell the upgrade can offer, and a few glows.
     /// </summary>
-    public static List<PrefabPool> CreatePools(Engine engine)
+    public static List<PrefabPool> CreatePools()
     {
-        Register(engine);
         var pools = new List<PrefabPool>();
         foreach (string board in CPanBase.PanTemplateNames)
         {

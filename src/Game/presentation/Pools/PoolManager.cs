@@ -34,9 +34,10 @@ public sealed class PoolManager : Component, IPanPool
         Global.PoolMgr = this;
         Global.PanObjectPool = this;
         m_Transform = Transform;
+        FixedPoolTemplates.Register(Engine);
         if (PrefabPoolCollection.Count == 0)
         {
-            PrefabPoolCollection = FixedPoolTemplates.CreatePools(Engine);
+            PrefabPoolCollection = FixedPoolTemplates.CreatePools();
         }
         SetUpPools();
         Engine.DontDestroyOnLoad(GameObject);

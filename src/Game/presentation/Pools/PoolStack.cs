@@ -77,7 +77,7 @@ public abstract class PoolStack<T> where T : PoolCopy, new()
         while (!HardLimit || SpawnCount < Limit)
         {
             OnTake();
-            if (Pool.TryPop(out T? copy))
+            if (TryPopAlive(out T? copy))
             {
                 SpawnCount++;
                 return copy;
@@ -142,6 +142,20 @@ public abstract class PoolStack<T> where T : PoolCopy, new()
         {
             Prefab.Engine.Destroy(Prefab.GameObject);
         }
+    }
+
+    // Idle copies keep the parent they were given back under; one that hung in a scene that has since
+    // unloaded was destroyed with it and must not be handed out.
+    private bool TryPopAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? copy)
+    {
+        while (Pool!.TryPop(out copy))
+        {
+            if (!copy.GameObject.IsDestroyed && !copy.GameObject.IsDestroyPending)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs before every take (the dynamic pools restart their release clock here).</summary>

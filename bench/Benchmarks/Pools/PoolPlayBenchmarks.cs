@@ -1,0 +1,126 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Headless;
+
+namespace MeadowMerge.Benchmarks.Pools;
+
+/// <summary>
+/// Steady play on the game's own pools and tile models, in the headless host with a camera drawing every
+/// frame: whole turns (swipe, glides frame by frame, end of turn with its model rebuild and spawn) and idle
+/// frames. Warmed up in the set-up, so the figures are those of play after the pools are stocked.
+/// Reported per turn and per frame.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
+public class PoolPlayBenchmarks
+{
+    private const int Turns = 10_000;
+    private const int Frames = 10_000;
+
+    // Merges and slides in every row, and nothing lost to a game over.
+    private static readonly int[,] s_Start =
+    {
+        { -1, 0, 0, 1 },
+        { 2, -1, 2, 3 },
+        { -1, 4, 4, -1 },
+        { 5, 5, -1, 5 },
+    };
+
+    private HeadlessHost _host = null!;
+    private CPanManager _pan = null!;
+    private CPanGrid _start;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(contentRoot: ContentRoot());
+        _host.Backend.KeepFrames = false;
+        MeadowMerge.Platform.Engine engine = _host.Engine;
+        Global.Engine = engine;
+        engine.CreateObject("resources").AddComponent<CResourcesManager>();
+        bool loaded = false;
+        Global.DataMgr.LoadAsset(() => loaded = true);
+        if (!_host.StepUntil(() => loaded))
+        {
+            throw new InvalidOperationException("the data tables did not load");
+        }
+        Global.userDataMgr.userSaveData.InitFirstData();
+        engine.CreateObject("DynamicPoolManager").AddComponent<DynamicPoolManager>();
+        engine.CreateObject("PoolManager").AddComponent<PoolManager>();
+        engine.CreateObject("camera").AddComponent<Camera>();
+        GameObject manager = engine.CreateObject("PanManager");
+        _pan = manager.AddComponent<CPanManager>();
+        manager.AddComponent<CScoreAction>();
+        Global.DynamicPoolMgr!.PreloadFromDeco(3);
+        _pan.LoadAndPlayGame();
+        _start = new CPanGrid(s_Start);
+        for (int i = 0; i < 500; i++)
+        {
+            PlayTurn();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Global.DataMgr.Clear();
+        Global.ResMgr = null;
+        Global.DynamicPoolMgr = null;
+        Global.PoolMgr = null;
+        Global.PanModelPool = null;
+        Global.PanObjectPool = null;
+        Global.PanMgr = null;
+        Global.ScoreAction = null;
+        _host.Dispose();
+    }
+
+    [Benchmark(OperationsPerInvoke = Turns)]
+    public int PlayTurns()
+    {
+        int frames = 0;
+        for (int i = 0; i < Turns; i++)
+        {
+            frames += PlayTurn();
+        }
+        return frames;
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void IdleFrames() => _host.Step(Frames);
+
+    private int PlayTurn()
+    {
+        CPanGrid.Copy(_start, _pan);
+        _pan.UpdateDataDeco();
+        _pan.InputPass = false;
+        _pan.OnSwipeMoveObject(EDirection.Left);
+        int frames = 0;
+        while (_pan.IsTurnPending && frames < 120)
+        {
+            _host.Step();
+            frames++;
+        }
+        return frames;
+    }
+
+    // The content beside the binaries, or the shipped folder of the source tree when the benchmark runs
+    // from a generated project elsewhere.
+    private static string ContentRoot()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string shipped = Path.Combine(dir.FullName, "src", "Game", "content");
+            if (Directory.Exists(shipped))
+            {
+                return shipped;
+            }
+        }
+        throw new DirectoryNotFoundException("the game's content folder was not found");
+    }
+}
