@@ -254,8 +254,6 @@ public sealed class PlayWindowTests
             _engine.Settings.SetInt(nameof(SGameOption.EPREF_NAME.Language), (int)language);
             GameBootstrap.Start(_engine);
             Frames(2);
-            // The scenes do not build the pool managers yet: the tile models come from the atlas here.
-            Global.PanModelPool ??= new TilePool(_engine);
             Login = Global.WindowMgr.LoginWindowN!;
         }
 
@@ -413,55 +411,6 @@ public sealed class PlayWindowTests
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             return output.Trim();
-        }
-    }
-
-    /// <summary>Tile models drawn from the tile atlas in the animal look.</summary>
-    private sealed class TilePool(Engine engine) : IPanModelPool
-    {
-        private readonly Dictionary<string, Stack<GameObject>> _idle = new();
-
-        public Transform? BaseTransform => null;
-
-        public GameObject? Spawn(string name)
-        {
-            if (_idle.TryGetValue(name, out Stack<GameObject>? idle) && idle.Count > 0)
-            {
-                GameObject reused = idle.Pop();
-                reused.SetActive(true);
-                return reused;
-            }
-            int index = Enumerable.Range(0, 15).FirstOrDefault(i => CDecoControl.GetModelName(i) == name, -1);
-            Atlas? atlas = Atlas.Load(engine.Resources, "Atlas/Tiles");
-            if (index < 0 || atlas == null || !atlas.TryGetSprite($"animal_{index:00}", out AtlasSprite sprite))
-            {
-                return null;
-            }
-            GameObject model = engine.CreateObject(name);
-            model.AddComponent<CModel>();
-            SpriteRenderer renderer = model.AddComponent<SpriteRenderer>();
-            renderer.Texture = atlas.Texture;
-            renderer.Source = sprite.Rect;
-            renderer.Size = new Vector2(CPanBase.CellPitch * 0.92f);
-            renderer.SortingOrder = 5;
-            return model;
-        }
-
-        public void Despawn(GameObject obj)
-        {
-            obj.SetActive(false);
-            obj.Transform.SetParent(null);
-            if (!_idle.TryGetValue(obj.Name, out Stack<GameObject>? idle))
-            {
-                _idle[obj.Name] = idle = new Stack<GameObject>();
-            }
-            idle.Push(obj);
-        }
-
-        public void ForceDelecte() => _idle.Clear();
-
-        public void PreloadFromDeco(int SelectPreloadThema)
-        {
         }
     }
 
