@@ -24,7 +24,7 @@ public interface IPanPlayWindow
 
     void SetEnableClean(bool enable);
 
-    void SetMode(EPanWindowMode mode);
+    void SetMode(CPlayGameWindow.EMODE mode);
 
     /// <summary>A new game starts.</summary>
     void PlayGame();

@@ -160,7 +160,7 @@ public sealed partial class CPanManager
             Engine.Log.Warning("Error Check Upgrade Mode");
         }
         UseItemMagicMode(false);
-        Global.PanPlayWindow?.SetMode(EPanWindowMode.Def);
+        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
     }
 
     /// <summary>True while the upgrade item waits for a tap; swipes do nothing then.</summary>

@@ -248,7 +248,7 @@ public sealed partial class CPanManager
     public void GameOver()
     {
         m_Turn.Cancel();
-        Global.PanPlayWindow?.SetMode(EPanWindowMode.ResultGameOver);
+        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
         Global.PanPlayWindow?.EndBalloon();
         backupPan.ClearRestorePan();
         mPanSvaeDataMgr.EndGame();

@@ -14,20 +14,20 @@ public sealed partial class CPanManager
         IPanPlayWindow? window = Global.PanPlayWindow;
         if (data != null && data.CheckOpenThema(themaIdx))
         {
-            window?.SetMode(EPanWindowMode.ClearThema);
+            window?.SetMode(CPlayGameWindow.EMODE.ClearThema);
             window?.EndBalloon();
             Global.PanThemeWindow?.SetAlarm();
         }
         else if (data != null && data.ThemaMax == themaIdx + 1)
         {
-            window?.SetMode(EPanWindowMode.ClearThemaLast);
+            window?.SetMode(CPlayGameWindow.EMODE.ClearThemaLast);
             window?.EndBalloon();
         }
         else
         {
             window?.EndBalloon();
             ResultScore();
-            window?.SetMode(EPanWindowMode.Result);
+            window?.SetMode(CPlayGameWindow.EMODE.Result);
             PlayFireWork();
         }
         window?.UpdateDataCompleteText();
@@ -39,7 +39,7 @@ public sealed partial class CPanManager
         InputPass = false;
         ContinueChallenge = true;
         StopFireWork();
-        Global.PanPlayWindow?.SetMode(EPanWindowMode.Def);
+        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
         Global.PanPlayWindow?.PlayBalloon();
         if (Global.PanThemeWindow is { } themeWindow)
         {
@@ -53,7 +53,7 @@ public sealed partial class CPanManager
     {
         InputPass = false;
         StopFireWork();
-        Global.PanPlayWindow?.SetMode(EPanWindowMode.Def);
+        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
         ResultScore();
         if (Global.PanGameData is { } data)
         {

@@ -42,4 +42,21 @@ public static partial class Global
     public static IPanPresentation? PanPresentation { get; set; }
 
     public static IPanLeaderboard? PanLeaderboard { get; set; }
+
+    /// <summary>Empties the board's slots (tests and a new run start from nothing).</summary>
+    internal static void ResetBoard()
+    {
+        PanMgr = null;
+        ScoreAction = null;
+        PanGameData = null;
+        PanObjectPool = null;
+        PanModelPool = null;
+        PanPlayWindow = null;
+        PanThemeWindow = null;
+        PanMainMenu = null;
+        PanMessageBox = null;
+        PanAdverts = null;
+        PanPresentation = null;
+        PanLeaderboard = null;
+    }
 }

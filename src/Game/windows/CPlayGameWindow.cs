@@ -217,8 +217,6 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         mClearThemaComplete.Text = SafeFormat(format, name);
     }
 
-    void IPanPlayWindow.SetMode(EPanWindowMode mode) => SetMode((EMODE)(int)mode);
-
     public void SetEnableRestore(bool enable)
     {
         if (mRestore != null && mRestore.IsEnabled != enable)

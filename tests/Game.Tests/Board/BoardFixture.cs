@@ -71,18 +71,7 @@ internal sealed class BoardFixture : IDisposable
 
     public void Dispose()
     {
-        Global.PanGameData = null;
-        Global.PanPlayWindow = null;
-        Global.PanMessageBox = null;
-        Global.PanPresentation = null;
-        Global.PanModelPool = null;
-        Global.PanObjectPool = null;
-        Global.PanThemeWindow = null;
-        Global.PanMainMenu = null;
-        Global.PanAdverts = null;
-        Global.PanLeaderboard = null;
-        Global.PanMgr = null;
-        Global.ScoreAction = null;
+        Global.ResetBoard();
         Host.Dispose();
     }
 }
@@ -143,7 +132,7 @@ internal sealed class FakeGameData : IPanGameData
 
 internal sealed class FakePlayWindow : IPanPlayWindow
 {
-    public List<EPanWindowMode> Modes { get; } = [];
+    public List<CPlayGameWindow.EMODE> Modes { get; } = [];
 
     public bool RestoreEnabled { get; private set; }
 
@@ -169,7 +158,7 @@ internal sealed class FakePlayWindow : IPanPlayWindow
 
     public void SetEnableClean(bool enable) { }
 
-    public void SetMode(EPanWindowMode mode) => Modes.Add(mode);
+    public void SetMode(CPlayGameWindow.EMODE mode) => Modes.Add(mode);
 
     public void PlayGame() => GamesStarted++;
 

@@ -137,7 +137,7 @@ public class PanManagerItemsTests
         Assert.Equal("2 256 256 512|. . . .|. . . .|. . . .", f.Board());
         Assert.Equal(9, f.Data.Items[EITEM_TYPE.Upgrade]);
         Assert.Equal(EDETECTOR_MODE.Swipe, detector.detecorMode);
-        Assert.Equal([EPanWindowMode.Def], f.Window.Modes);
+        Assert.Equal([CPlayGameWindow.EMODE.Def], f.Window.Modes);
         Assert.All(Enumerable.Range(0, 4), x => Assert.False(Selectable(x)));
         Assert.Equal(0, f.Pan.Score);                      // an upgrade scores nothing
 

@@ -132,7 +132,7 @@ public class PanManagerRulesTests
 
         f.Pan.OnSwipeMoveObject(EDirection.Up);
 
-        Assert.Equal([EPanWindowMode.ResultGameOver], f.Window.Modes);
+        Assert.Equal([CPlayGameWindow.EMODE.ResultGameOver], f.Window.Modes);
         Assert.Equal(340, f.Window.ResultTotal);
         Assert.Equal(340, f.Data.Best);
         Assert.True(f.Pan.InputPass);
@@ -179,7 +179,7 @@ public class PanManagerRulesTests
         box.Callback(true);
         Assert.False(f.Pan.InputPass);
         f.Pan.OnSwipeMoveObject(EDirection.Right);
-        Assert.Equal([EPanWindowMode.ResultGameOver], f.Window.Modes);
+        Assert.Equal([CPlayGameWindow.EMODE.ResultGameOver], f.Window.Modes);
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public class PanManagerRulesTests
         Assert.Empty(f.Window.Modes);
 
         f.SettleGlides();
-        Assert.Equal([EPanWindowMode.ClearThema], f.Window.Modes);
+        Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
         Assert.Equal(2, f.Pan.GetPanCount());
         Assert.True(f.Pan.InputPass);
         Assert.Contains(1, f.Data.OpenThemas);
@@ -204,7 +204,7 @@ public class PanManagerRulesTests
         f.Pan.ClearThemaContinueChallenge();
         Assert.True(f.Pan.ContinueChallenge);
         Assert.False(f.Pan.InputPass);
-        Assert.Equal(EPanWindowMode.Def, f.Window.Modes[^1]);
+        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.Modes[^1]);
     }
 
     [Fact]
@@ -217,15 +217,15 @@ public class PanManagerRulesTests
         f.Pan.OnSwipeMoveObject(EDirection.Left);
 
         Assert.True(f.Pan.IsEmptyZero());
-        Assert.Equal([EPanWindowMode.ClearThema], f.Window.Modes);
+        Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
         Assert.Empty(f.Box.Boxes);
         Assert.True(f.Pan.InputPass);
     }
 
     [Theory]
-    [InlineData(1, EPanWindowMode.ClearThemaLast)]   // the last theme
-    [InlineData(0, EPanWindowMode.Result)]           // the next theme was open already
-    public void Step_clear_without_a_new_theme(int thema, EPanWindowMode mode)
+    [InlineData(1, CPlayGameWindow.EMODE.ClearThemaLast)]   // the last theme
+    [InlineData(0, CPlayGameWindow.EMODE.Result)]           // the next theme was open already
+    public void Step_clear_without_a_new_theme(int thema, CPlayGameWindow.EMODE mode)
     {
         using var f = new BoardFixture();
         f.Data.OpenThemas.Add(1);
@@ -233,8 +233,8 @@ public class PanManagerRulesTests
         f.SetBoard("8 . . .|. . . .|. . . .|. . . .");
         f.Pan.OpenPopupGameClear();
         Assert.Equal([mode], f.Window.Modes);
-        Assert.Equal(mode == EPanWindowMode.Result, f.Data.Best.HasValue);
-        Assert.Equal(mode == EPanWindowMode.Result ? 0 : null, f.Data.Best);
+        Assert.Equal(mode == CPlayGameWindow.EMODE.Result, f.Data.Best.HasValue);
+        Assert.Equal(mode == CPlayGameWindow.EMODE.Result ? 0 : null, f.Data.Best);
     }
 
     private sealed class FakeAdverts : IPanAdverts

@@ -91,16 +91,7 @@ internal sealed class GameRun : IDisposable
         Global.DataMgr.Clear();
         IGlobal.DestroyLoadCounter();
         Global.ResMgr = null;
-        Global.PanMgr = null;
-        Global.ScoreAction = null;
-        Global.PanGameData = null;
-        Global.PanPresentation = null;
-        Global.PanModelPool = null;
-        Global.PanObjectPool = null;
-        Global.PanThemeWindow = null;
-        Global.PanMainMenu = null;
-        Global.PanAdverts = null;
-        Global.PanLeaderboard = null;
+        Global.ResetBoard();
         GlobalValue.MaskInputArea = 0;
         GlobalValue.MaskPan = 0;
     }
