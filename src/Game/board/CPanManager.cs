@@ -100,6 +100,26 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
         inverseMoveTime = PanMoveTime > 0f ? 1f / PanMoveTime : float.MaxValue;
         CPanBase.RegisterTemplates(Engine.Resources);
         ConnectPlayerLinks();
+        SwipeDetector.OnSwipe += OnDetectorSwipe;
+        SwipeDetector.OnClick += OnDetectorClick;
+    }
+
+    // The detector's events are shared by every detector: only the registered board plays, so a board
+    // left over from an earlier play scene never moves with this one.
+    private void OnDetectorSwipe(SwipeData swipe)
+    {
+        if (Global.PanMgr == this && !IsDestroyed)
+        {
+            OnSwipeMoveObject(swipe);
+        }
+    }
+
+    private void OnDetectorClick(CPanObject pan)
+    {
+        if (Global.PanMgr == this && !IsDestroyed && IsUpgradeWaiting)
+        {
+            OnUseItemUpgradeClick(pan);
+        }
     }
 
     // The player data releases the board's input lock through its links; connect it unless something
@@ -109,6 +129,8 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
 
     protected override void OnDestroy()
     {
+        SwipeDetector.OnSwipe -= OnDetectorSwipe;
+        SwipeDetector.OnClick -= OnDetectorClick;
         if (Global.PanMgr == this)
         {
             Global.PanMgr = null;

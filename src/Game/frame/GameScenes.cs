@@ -71,7 +71,6 @@ public static class GameScenes
 
         SwipeDetector detector = board.AddComponent(new SwipeDetector { m_Camera = camera });
         pan.swipeDector = detector;
-        board.AddComponent<PanSwipeLink>();
     }
 
     // The camera of the world: clears the frame and draws everything but the interface, which the UI
