@@ -19,4 +19,22 @@ public static partial class Global
 
     /// <summary>True once a host has handed the registry its engine.</summary>
     public static bool HasEngine => s_Engine != null;
+
+    /// <summary>
+    /// Empties every slot of the registry but the engine, as at the start of a run. The registry is
+    /// process-wide, so tests that build a game call this between games.
+    /// </summary>
+    internal static void ResetAll()
+    {
+        ResetFrame();
+        ResetWindows();
+        ResetBoard();
+        ResetPools();
+        ResetPlayer();
+        DataMgr.Clear();
+        ResMgr = null;
+        IGlobal.DestroyLoadCounter();
+        GlobalValue.MaskInputArea = 0;
+        GlobalValue.MaskPan = 0;
+    }
 }

@@ -342,21 +342,7 @@ public sealed class PlayWindowTests
 
         public void Dispose()
         {
-            Global.ResetWindows();
-            Global.ResetPlayer();
-            Global.DataMgr.Clear();
-            Global.PanMgr = null;
-            Global.ScoreAction = null;
-            Global.ResMgr = null;
-            Global.PanPresentation = null;
-            Global.ResetFrame();
-            Global.ResetPools();
-            Global.PanObjectPool = null;
-            IGlobal.DestroyLoadCounter();
-            GlobalValue.MaskInputArea = 0;
-            GlobalValue.MaskPan = 0;
-            Global.PanModelPool = null;
-            Global.PanGameData = null;
+            Global.ResetAll();
             GlobalLocal.SetSelectLanguage(ELANGUAGE_TYPE.none);
             _host.Dispose();
             try

@@ -13,7 +13,7 @@ internal sealed class GameRun : IDisposable
 
     public GameRun(string? dataDir = null)
     {
-        ResetRegistry();
+        Global.ResetAll();
         Host = new HeadlessHost(dataDir: dataDir);
         Engine.Scenes.SceneLoaded += Scenes.Add;
         GameBootstrap.Start(Engine);
@@ -78,21 +78,7 @@ internal sealed class GameRun : IDisposable
     public void Dispose()
     {
         Engine.Scenes.SceneLoaded -= Scenes.Add;
-        ResetRegistry();
+        Global.ResetAll();
         Host.Dispose();
-    }
-
-    private static void ResetRegistry()
-    {
-        Global.ResetFrame();
-        Global.ResetWindows();
-        Global.ResetPlayer();
-        Global.ResetPools();
-        Global.DataMgr.Clear();
-        IGlobal.DestroyLoadCounter();
-        Global.ResMgr = null;
-        Global.ResetBoard();
-        GlobalValue.MaskInputArea = 0;
-        GlobalValue.MaskPan = 0;
     }
 }

@@ -47,13 +47,7 @@ internal sealed class PoolFixture : IDisposable
 
     public void Dispose()
     {
-        Global.DataMgr.Clear();
-        Global.ResMgr = null;
-        Global.ResetPools();
-        Global.ResetPlayer();
-        Global.PanMgr = null;
-        Global.ScoreAction = null;
-        Global.PanGameData = null;
+        Global.ResetAll();
         Host.Dispose();
     }
 }

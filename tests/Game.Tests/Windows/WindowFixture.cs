@@ -62,13 +62,7 @@ internal sealed class WindowFixture : IDisposable
     public void Dispose()
     {
         GlobalLocal.StoreType = _store;
-        Global.ResetWindows();
-        Global.ResetPlayer();
-        Global.DataMgr.Clear();
-        Global.PanMgr = null;
-        Global.ScoreAction = null;
-        Global.ResMgr = null;
-        Global.PanGameData = null;
+        Global.ResetAll();
         Host.Dispose();
     }
 }
