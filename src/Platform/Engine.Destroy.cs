@@ -1,0 +1,132 @@
+namespace MeadowMerge.Platform;
+
+// Destroying objects: at the end of the frame for game code, at once for scene changes.
+public sealed partial class Engine
+{
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            return;
+        }
+        obj.IsDestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys one component at once (OnDisable, OnDestroy).</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.Destroyed)
+        {
+            return;
+        }
+        DestroyComponent(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Transform root = obj.Transform;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+        root.GameObject.Scene = null;
+    }
+
+    internal void DestroySceneObjects()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject go = _objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent == null && go.Scene != null)
+            {
+                DestroyNow(go);
+            }
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        // Index loop: OnDestroy may destroy more objects, which then go in this same frame.
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyNow(_pendingDestroy[i]);
+        }
+        _pendingDestroy.Clear();
+        if (_compactComponents)
+        {
+            _components.RemoveAll(static c => c.Destroyed);
+            _drawables.RemoveAll(static d => ((Component)d).Destroyed);
+            _objects.RemoveAll(static g => g.IsDestroyed);
+            _compactComponents = false;
+        }
+        Routines.Compact();
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        Disable(go);
+        Finalise(go);
+        go.Transform.DetachFromParent();
+        _compactComponents = true;
+    }
+
+    private void Disable(GameObject go)
+    {
+        foreach (Component c in go.Components)
+        {
+            if (c.Live)
+            {
+                c.Live = false;
+                Routines.StopAll(c);
+                Invoke(c, static x => x.OnDisable());
+            }
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Disable(go.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private void Finalise(GameObject go)
+    {
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Finalise(go.Transform.GetChild(i).GameObject);
+        }
+        foreach (Component c in go.Components)
+        {
+            DestroyComponent(c);
+        }
+        go.IsDestroyed = true;
+        go.IsDestroyPending = false;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+        if (c.Live)
+        {
+            c.Live = false;
+            Routines.StopAll(c);
+            Invoke(c, static x => x.OnDisable());
+        }
+        c.Destroyed = true;
+        if (c.Awoken)
+        {
+            Invoke(c, static x => x.OnDestroy());
+        }
+        _compactComponents = true;
+    }
+}
