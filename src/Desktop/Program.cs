@@ -55,6 +55,11 @@ internal static class Program
         }
         engine.Application.Version = Version;
         engine.Log.Info("MeadowMerge " + Version + ", data in " + dataDir);
+        if (options.CloudDir != null)
+        {
+            // The option is part of the command line already; the cloud copy that uses it comes later.
+            engine.Log.Warning("--cloud-dir: the cloud copy is not available in this build yet; the option is ignored.");
+        }
         // The game's own options set the rate later; until then the desktop default.
         engine.Clock.TargetFrameRate = 30;
         GameBootstrap.Start(engine);

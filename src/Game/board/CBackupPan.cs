@@ -61,8 +61,12 @@ public sealed class CBackupPan
 
     public List<int[,]> GetRestorePan() => listRestorePan;
 
-    /// <summary>Replaces the list with copies of the stored snapshots, oldest first.</summary>
-    public void SetRestorePan(CRestorePan[]? restore)
+    /// <summary>
+    /// Replaces the list with copies of the stored snapshots, oldest first. Cells are kept within
+    /// empty (-1) and <paramref name="maxIndex"/>, as the resumed board is, so an undo cannot bring back
+    /// a tile above the theme's target or a damaged value.
+    /// </summary>
+    public void SetRestorePan(CRestorePan[]? restore, int maxIndex = 14)
     {
         ClearRestorePan();
         if (restore == null)
@@ -76,6 +80,13 @@ public sealed class CBackupPan
                 // A damaged entry would put a wrongly shaped board back on the screen; leave it out.
                 GlobalUtill.LogWarning("SetRestorePan skips a snapshot that is not a 4 by 4 board");
                 continue;
+            }
+            for (int y = 0; y < Rows; y++)
+            {
+                for (int x = 0; x < Cols; x++)
+                {
+                    grid[y, x] = Math.Clamp(grid[y, x], GlobalValue.INVALID_VALUE, maxIndex);
+                }
             }
             Append(new CPanGrid(grid));
         }

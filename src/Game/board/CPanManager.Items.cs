@@ -66,7 +66,11 @@ public sealed partial class CPanManager
         {
             return false;
         }
-        CompletePendingTurn();
+        if (CompletePendingTurn() && InputPass)
+        {
+            // The turn just finished handed the screen to the step-clear result or a notice.
+            return false;
+        }
         if (!CPanRules.HasCleanTarget(this))
         {
             return false;
@@ -119,7 +123,11 @@ public sealed partial class CPanManager
         {
             return false;
         }
-        CompletePendingTurn();
+        if (CompletePendingTurn() && InputPass)
+        {
+            // The turn just finished handed the screen to the step-clear result or a notice.
+            return false;
+        }
         SetUpgradeWaiting(true);
         int highest = CPanRules.GetHighestIndex(this);
         if (!data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))

@@ -14,7 +14,13 @@ public sealed partial class CPanManager
         if (data == null || !data.GetThemaInfo(themaIdx, out info))
         {
             Engine.Log.Error(Format("null ThemaIdx: {0}", themaIdx));
-            return;
+            // A stored theme the table does not know (an edited save, a shorter table) would leave no
+            // board at all: fall back to the first theme rather than a game that cannot be played.
+            if (data == null || PanBase != null || themaIdx == 0 || !data.GetThemaInfo(0, out info))
+            {
+                return;
+            }
+            data.SelectThemaIdx = 0;
         }
         clearNumIndex = info.Max - 1;
         if (LoadThemaIdx != info.BGThameIdx)
@@ -169,7 +175,8 @@ public sealed partial class CPanManager
         {
             Global.PanGameData?.CheckThemaProgress();
         }
-        backupPan.SetRestorePan(mPanSvaeDataMgr.mPanSaveData.RestorePan);
+        backupPan.SetRestorePan(mPanSvaeDataMgr.mPanSaveData.RestorePan,
+            clearNumIndex >= 0 ? clearNumIndex : GlobalValue.numTable.Length - 1);
         InputPass = false;
         Global.PanPlayWindow?.UpdateDataScore();
         Global.PanPlayWindow?.SetEnableRestore(backupPan.IsRestore);

@@ -103,6 +103,9 @@ public sealed class CGameManager : Component
             // Outside the play scene there is no board, and the records have not changed since they loaded.
             if (Global.PanMgr is { IsDestroyed: false } pan)
             {
+                // A move whose glides still run has not spawned its tile or cleared its step yet:
+                // finish it, or the stored game and records would keep half a turn.
+                pan.CompletePendingTurn();
                 pan.SavePanSaveData();
                 Global.userDataMgr.SaveAll();
             }
@@ -125,6 +128,8 @@ public sealed class CGameManager : Component
 
     protected override void OnApplicationQuit()
     {
+        // As on going to the background: a turn still gliding ends before anything is stored.
+        Global.PanMgr?.CompletePendingTurn();
         Global.userDataMgr.SaveAll();
         if (Global.PanMgr is { IsDestroyed: false } pan)
         {

@@ -20,6 +20,33 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Going_to_the_background_while_tiles_glide_finishes_the_turn_before_saving()
+    {
+        using var run = new GameRun();
+        run.RunToPlay();
+        int sumBefore = ValueSum(run.Board());
+        foreach (EDirection dir in new[] { EDirection.Left, EDirection.Right, EDirection.Up, EDirection.Down })
+        {
+            run.Pan.OnSwipeMoveObject(dir);
+            if (run.Pan.IsTurnPending)
+            {
+                break;
+            }
+        }
+        Assert.True(run.Pan.IsTurnPending);
+
+        run.Engine.NotifyPause(true);
+
+        Assert.False(run.Pan.IsTurnPending);
+        int[] board = run.Board();
+        Assert.InRange(ValueSum(board) - sumBefore, 2, 4);    // the move's tile was spawned
+        CPanSaveData stored = PanStoredForm.SaveData.FromBase64(run.Engine.Settings.GetString("PanSaveData"));
+        Assert.Equal(board, stored.Pan.Cast<int>());
+    }
+
+    private static int ValueSum(int[] cells) => cells.Where(v => v >= 0).Sum(v => 2 << v);
+
+    [Fact]
     public void Coming_back_after_a_native_screen_only_clears_the_flag_and_from_the_home_screen_asks_for_the_advert_window()
     {
         using var run = new GameRun();
