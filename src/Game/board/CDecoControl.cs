@@ -119,19 +119,7 @@ public sealed class CDecoControl : Component
         CModel current = model!;
         if (current.transEffect is { } effect)
         {
-            IPanPool? objectPool = Global.PanObjectPool;
-            if (objectPool?.BaseTransform is { } poolRoot)
-            {
-                effect.SetParent(poolRoot);
-            }
-            if (objectPool != null)
-            {
-                objectPool.Despawn(effect.GameObject);
-            }
-            else
-            {
-                Engine.Destroy(effect.GameObject);
-            }
+            PanPoolRelease.Release(Global.PanObjectPool, effect.GameObject);
             current.transEffect = null;
         }
         if (Global.PanModelPool is { } modelPool)

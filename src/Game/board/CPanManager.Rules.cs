@@ -59,18 +59,7 @@ public sealed partial class CPanManager
         GameObject board = PanBase.GameObject;
         PanBase = null;
         LoadThemaIdx = GlobalValue.INVALID_VALUE;
-        if (Global.PanObjectPool is { } pool)
-        {
-            if (pool.BaseTransform is { } poolRoot && board.Transform.Parent != poolRoot)
-            {
-                board.Transform.SetParent(poolRoot);
-            }
-            pool.Despawn(board);
-        }
-        else
-        {
-            Engine.Destroy(board);
-        }
+        PanPoolRelease.Release(Global.PanObjectPool, board);
     }
 
     private GameObject? SpawnBoardObject(string name)

@@ -44,14 +44,7 @@ public sealed class CPanObject : Component
         }
         else if (m_SelectMagic != null)
         {
-            if (pool != null)
-            {
-                pool.Despawn(m_SelectMagic);
-            }
-            else
-            {
-                Engine.Destroy(m_SelectMagic);
-            }
+            PanPoolRelease.Release(pool, m_SelectMagic);
             m_SelectMagic = null;
         }
     }
