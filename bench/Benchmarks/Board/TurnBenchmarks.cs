@@ -11,14 +11,6 @@ namespace MeadowMerge.Benchmarks.Board;
 [MemoryDiagnoser]
 public class TurnBenchmarks
 {
-    private static readonly int[,] s_Start =
-    {
-        { -1, 0, 0, 1 },
-        { 2, -1, 2, 3 },
-        { -1, 4, 4, -1 },
-        { 5, 5, -1, 5 },
-    };
-
     private HeadlessHost _host = null!;
     private CPanManager _pan = null!;
 
@@ -47,7 +39,7 @@ public class TurnBenchmarks
     [Benchmark]
     public int PlayOneTurn()
     {
-        CPanGrid.Copy(new CPanGrid(s_Start), _pan);
+        CPanGrid.Copy(new CPanGrid(BenchBoards.Start), _pan);
         _pan.UpdateDataDeco();
         _pan.InputPass = false;
         _pan.OnSwipeMoveObject(EDirection.Left);

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using MeadowMerge.Benchmarks.Board;
 using MeadowMerge.Platform;
 using MeadowMerge.Platform.Headless;
 
@@ -17,15 +18,6 @@ public class PoolPlayBenchmarks
 {
     private const int Turns = 10_000;
     private const int Frames = 10_000;
-
-    // Merges and slides in every row, and nothing lost to a game over.
-    private static readonly int[,] s_Start =
-    {
-        { -1, 0, 0, 1 },
-        { 2, -1, 2, 3 },
-        { -1, 4, 4, -1 },
-        { 5, 5, -1, 5 },
-    };
 
     private HeadlessHost _host = null!;
     private CPanManager _pan = null!;
@@ -54,7 +46,7 @@ public class PoolPlayBenchmarks
         manager.AddComponent<CScoreAction>();
         Global.DynamicPoolMgr!.PreloadFromDeco(3);
         _pan.LoadAndPlayGame();
-        _start = new CPanGrid(s_Start);
+        _start = new CPanGrid(BenchBoards.Start);
         for (int i = 0; i < 500; i++)
         {
             PlayTurn();
