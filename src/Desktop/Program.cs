@@ -33,6 +33,18 @@ internal static class Program
         }
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         Directory.CreateDirectory(dataDir);
+        int code = Play(options, dataDir, out bool restart);
+        // The window is closed by now, so the next copy opens its own.
+        if (restart && Relaunch.Start(args))
+        {
+            Console.WriteLine("MeadowMerge: starting again in the new language.");
+        }
+        return code;
+    }
+
+    private static int Play(CommandLine options, string dataDir, out bool restart)
+    {
+        restart = false;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             DataDir = dataDir,
@@ -63,7 +75,9 @@ internal static class Program
         // The game's own options set the rate later; until then the desktop default.
         engine.Clock.TargetFrameRate = 30;
         GameBootstrap.Start(engine);
-        return host.Run();
+        int code = host.Run();
+        restart = engine.Application.RestartAfterQuit;
+        return code;
     }
 
     internal static string Version =>

@@ -34,6 +34,12 @@ public sealed class AppServices
     /// </summary>
     public Func<Uri, bool> UrlOpener { get; set; } = OpenWithSystem;
 
+    /// <summary>
+    /// Set by the game before it quits to have the host start it again with the same command line (a
+    /// changed interface language takes effect at the next start).
+    /// </summary>
+    public bool RestartAfterQuit { get; set; }
+
     /// <summary>Raised when the game asks to quit.</summary>
     public event Action? QuitRequested;
 

@@ -41,6 +41,7 @@ public sealed class CGameManager : Component
         GlobalValue.InitCommonLayerMaskField();
         m_FpsComponent ??= GetComponent<IFpsOverlay>();
         m_Option.LoadData();
+        Engine.Log.Info("Interface language: " + m_Option.Language);
         Global.userDataMgr.LoadData();
         Engine.Application.KeepScreenAwake = true;
         ConnectWindowLinks();

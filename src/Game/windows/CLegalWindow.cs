@@ -43,12 +43,7 @@ public abstract class CLegalWindow : CWindow
             }
             return;
         }
-        base.OnActive(false);
-        if (isOpenPopup)
-        {
-            isOpenPopup = false;
-            Global.WindowMgr.PopDisplayStack(false, EWINDOW_ID.NONE);
-        }
+        HideFromDisplayStack(ref isOpenPopup);
     }
 
     public override bool AndroidBackBtn()

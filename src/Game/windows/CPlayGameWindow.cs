@@ -59,7 +59,7 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
     public GameObject? GPGActive;
     public GameObject? GameCenterButton;
     public GameObject? GameCenterActive;
-    public IPlayWindowBalloon? Balloon;
+    public CBalloon? Balloon;
     public int CurScoreValue;
 
     /// <summary>The result panel's title: the game is over, or the cleared theme's result.</summary>
@@ -137,7 +137,7 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
 
     public void PlayBalloon() => Balloon?.Play();
 
-    public void EndBalloon() => Balloon?.End();
+    public void EndBalloon() => Balloon?.EndGame();
 
     public void UpdateItemCount()
     {

@@ -71,6 +71,20 @@ public abstract class CWindow : Component
         return true;
     }
 
+    /// <summary>
+    /// The hiding half of a window that puts itself on the display stack: its boxes close, and its entry
+    /// comes off the stack unless the back key took it off already (<paramref name="isOpenPopup"/> cleared).
+    /// </summary>
+    protected void HideFromDisplayStack(ref bool isOpenPopup)
+    {
+        CloseBox();
+        if (isOpenPopup)
+        {
+            isOpenPopup = false;
+            Global.WindowMgr.PopDisplayStack(false, EWINDOW_ID.NONE);
+        }
+    }
+
     /// <summary>Runs <see cref="InitWindow"/> the first time only.</summary>
     public void Initialization()
     {

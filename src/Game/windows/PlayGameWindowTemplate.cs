@@ -38,6 +38,7 @@ internal static class PlayGameWindowTemplate
         w.ModeClean = BuildClean(engine, root, w);
         w.ModeResult = BuildResult(engine, root, w);
         w.ModeClearThema = BuildClearThema(engine, root, w);
+        w.Balloon = BalloonTemplate.Build(engine, root, Depth + 1);
         go.AddComponent(w);
         return go;
     }

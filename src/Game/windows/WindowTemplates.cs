@@ -20,6 +20,8 @@ public static class WindowTemplates
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.PrivacyPolicyWindow), LegalWindowTemplate.BuildPrivacy);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.TermsOfServiceWindow), LegalWindowTemplate.BuildTerms);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.LoadingWindow), LegalWindowTemplate.BuildLoading);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.TutorialWindow), TutorialWindowTemplate.Build);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.OptionWindow), OptionWindowTemplate.Build);
         engine.Resources.RegisterTemplate("Windows/" + LoginWindowTemplate.Name, LoginWindowTemplate.Build);
     }
 

@@ -7,6 +7,21 @@ namespace MeadowMerge.Tests.Board;
 /// <summary>Boards written as the player sees them: tile numbers, "." for an empty cell, rows split by '|'.</summary>
 internal static class BoardText
 {
+    /// <summary>Puts a board of number indices (rows top first) on the live board's cells, as at the end of a turn.</summary>
+    public static void SetBoard(CPanManager pan, int[][] rows)
+    {
+        int[,] grid = new int[4, 4];
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 4; x++)
+            {
+                grid[y, x] = rows[y][x];
+            }
+        }
+        CPanGrid.Copy(new CPanGrid(grid), pan);
+        pan.UpdateDataDeco();
+    }
+
     public static int[,] Parse(string text)
     {
         string[] rows = text.Split('|');

@@ -19,10 +19,11 @@ public sealed class GameWindowTests : IDisposable
     [GameWindowFact]
     public void A_drag_and_an_arrow_key_move_the_tiles_closing_saves_and_the_next_start_resumes_the_board()
     {
-        // First run: a new game; closing the window keeps it.
+        // First run: a new game under the tutorial, read to its end; closing the window keeps the game.
         using (var game = GameProcess.Start(_dataDir))
         {
             game.WaitForBoard();
+            game.ReadTutorial(IsTutorialStored);
             game.Close();
         }
         CPanSaveData started = ReadBoard();
@@ -70,6 +71,18 @@ public sealed class GameWindowTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
         string text = doc.RootElement.GetProperty("PanSaveData").GetString() ?? string.Empty;
         return PanStoredForm.SaveData.FromBase64(text);
+    }
+
+    private bool IsTutorialStored()
+    {
+        string path = Path.Combine(_dataDir, "settings.json");
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.TryGetProperty(UserDataManager.SaveKeyName, out JsonElement user) &&
+            UserSaveData.StoredForm.FromBase64(user.GetString() ?? string.Empty).IsTutorialComplete;
     }
 
     private static int[] Tiles(CPanSaveData save) => save.Pan.Cast<int>().ToArray();
@@ -171,6 +184,37 @@ public sealed class GameWindowTests : IDisposable
             Thread.Sleep(150);
             XDo("mouseup", "1");
             Thread.Sleep(1000);
+        }
+
+        /// <summary>
+        /// Clicks where the tutorial's Next and OK buttons sit (the same place on both pages) until the
+        /// game has stored that the tutorial is done.
+        /// </summary>
+        public void ReadTutorial(Func<bool> stored)
+        {
+            // Canvas point (0, -350) of the 720 x 1280 canvas in the 540 x 960 window.
+            string x = (Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string y = (Height / 2 + 350 * Height / 1280).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The first click turns the page and stores nothing; the one that lands on OK stores.
+            for (int click = 0; click < 10; click++)
+            {
+                // Paced as a hand clicks, so the game sees the pointer arrive, press and let go in frames of their own.
+                XDo("mousemove", "--window", _window, x, y);
+                Thread.Sleep(150);
+                XDo("mousedown", "1");
+                Thread.Sleep(150);
+                XDo("mouseup", "1");
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < TimeSpan.FromSeconds(1))
+                {
+                    if (stored())
+                    {
+                        return;
+                    }
+                    Thread.Sleep(100);
+                }
+            }
+            Assert.Fail("the tutorial's OK was not stored");
         }
 
         public void Key(SwipeDirection dir)

@@ -4,6 +4,7 @@ using System.Numerics;
 using MeadowMerge.Platform;
 using MeadowMerge.Platform.Raylib;
 using MeadowMerge.Platform.Ui;
+using MeadowMerge.Tests.Board;
 
 namespace MeadowMerge.Tests.Display;
 
@@ -15,9 +16,6 @@ namespace MeadowMerge.Tests.Display;
 [Collection(DisplayCollection.Name)]
 public sealed class PlayWindowTests
 {
-    private const int WindowW = 540;
-    private const int WindowH = 960;
-
     [XInputTheory]
     [InlineData(ELANGUAGE_TYPE.eng, true)]
     [InlineData(ELANGUAGE_TYPE.kor, false)]
@@ -37,6 +35,7 @@ public sealed class PlayWindowTests
         Assert.True(run.RunUntil(() => run.Window != null, 30 * 4));
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow window = run.Window!;
+        run.FinishTutorial();
         run.Frames(10);
         Assert.Equal(2, CountTiles(pan));
         run.Shot("play_start_" + tag);
@@ -48,7 +47,7 @@ public sealed class PlayWindowTests
         }
 
         // A full board without moves: the next drag ends the game.
-        SetBoard(pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
+        BoardText.SetBoard(pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
         run.Frames(2);
         run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
         Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3));
@@ -127,7 +126,7 @@ public sealed class PlayWindowTests
         Assert.True(Same(beforeMove, Grid(pan)));
 
         // Clean takes every 2 and 4 off the board.
-        SetBoard(pan, [[0, 1, 2, -1], [1, 0, 3, -1], [2, 5, 0, -1], [-1, -1, -1, 1]]);
+        BoardText.SetBoard(pan, [[0, 1, 2, -1], [1, 0, 3, -1], [2, 5, 0, -1], [-1, -1, -1, 1]]);
         run.Frames(2);
         run.Click(ButtonAt(window.mClean!));
         run.Frames(4);
@@ -136,7 +135,7 @@ public sealed class PlayWindowTests
         Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 3));
 
         // Upgrade raises the tapped tile by one step.
-        SetBoard(pan, [[2, -1, -1, -1], [-1, 3, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 4]]);
+        BoardText.SetBoard(pan, [[2, -1, -1, -1], [-1, 3, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 4]]);
         run.Frames(2);
         run.Click(ButtonAt(window.mMagic!));
         run.Frames(4);
@@ -187,232 +186,4 @@ public sealed class PlayWindowTests
     }
 
     private static bool Same(int[,] a, int[,] b) => a.Cast<int>().SequenceEqual(b.Cast<int>());
-
-    // The test hook that puts a chosen board on the cells, as at the end of a turn.
-    private static void SetBoard(CPanManager pan, int[][] rows)
-    {
-        int[,] grid = new int[4, 4];
-        for (int y = 0; y < 4; y++)
-        {
-            for (int x = 0; x < 4; x++)
-            {
-                grid[y, x] = rows[y][x];
-            }
-        }
-        CPanGrid.Copy(new CPanGrid(grid), pan);
-        pan.UpdateDataDeco();
-    }
-
-    /// <summary>A theory that needs a display and xdotool.</summary>
-    private sealed class XInputTheoryAttribute : TheoryAttribute
-    {
-        public XInputTheoryAttribute()
-        {
-            string? problem = DisplayCheck.Problem();
-            if (problem != null)
-            {
-                Skip = "Needs a display. " + problem;
-            }
-            else if (!File.Exists("/usr/bin/xdotool") && !File.Exists("/usr/local/bin/xdotool"))
-            {
-                Skip = "Needs xdotool for real X input.";
-            }
-        }
-    }
-
-    /// <summary>The game in a real window over a fresh data folder, with the play scene the way it is laid out.</summary>
-    private sealed class PlayRun : IDisposable
-    {
-        public const float CanvasPerWorld = UiRoot.CanvasHeight * 0.5f / GameScenes.WorldCameraSize;
-        public const float BoardY = 0f;
-
-        private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "meadowmerge-play-" + Guid.NewGuid().ToString("N"));
-        private readonly DesktopHost _host;
-        private readonly Engine _engine;
-        private readonly string? _shots = Environment.GetEnvironmentVariable("MEADOWMERGE_SCREENS");
-        private readonly List<LogEntry> _log = new();
-        private string? _windowId;
-        private bool _raised;
-
-        public PlayRun(ELANGUAGE_TYPE language)
-        {
-            _host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDir = _dataDir,
-                LogToFile = false,
-                RandomSeed = 7,
-                Window = new RaylibBackendOptions { Width = WindowW, Height = WindowH },
-            });
-            _engine = _host.Open();
-            _engine.Log.WriteToConsole = false;
-            _engine.Log.MessageLogged += _log.Add;
-            Global.ResetFrame();
-            Global.ResetWindows();
-            Global.ResetPlayer();
-            Global.DataMgr.Clear();
-            // A fresh data folder that already chose the language, as the options would have stored it.
-            _engine.Settings.SetInt(nameof(SGameOption.EPREF_NAME.Language), (int)language);
-            GameBootstrap.Start(_engine);
-            Frames(2);
-            Login = Global.WindowMgr.LoginWindowN!;
-        }
-
-        public CLoginWindowN Login { get; }
-
-        public CPlayGameWindow? Window => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
-
-        /// <summary>Effects the board asked the sound player for.</summary>
-        public int Sounds { get; private set; }
-
-        public IEnumerable<string> Errors => _log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
-
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                if (Global.PanPresentation is { } presentation and not CountedSounds)
-                {
-                    Global.PanPresentation = new CountedSounds(presentation, () => Sounds++);
-                }
-                _engine.RunFrame(1f / 30);
-            }
-        }
-
-        public bool RunUntil(Func<bool> done, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames; i++)
-            {
-                if (done())
-                {
-                    return true;
-                }
-                Frames(1);
-            }
-            return done();
-        }
-
-        /// <summary>A press, a drag and a release of the real mouse between two canvas points.</summary>
-        public void Drag(Vector2 from, Vector2 to)
-        {
-            MoveTo(from);
-            Frames(2);
-            XDo("mousedown", "1");
-            Frames(2);
-            for (int step = 1; step <= 4; step++)
-            {
-                MoveTo(Vector2.Lerp(from, to, step / 4f));
-                Frames(1);
-            }
-            XDo("mouseup", "1");
-            Frames(2);
-        }
-
-        public void Click(Vector2 at)
-        {
-            MoveTo(at);
-            Frames(2);
-            XDo("mousedown", "1");
-            Frames(2);
-            XDo("mouseup", "1");
-            Frames(2);
-        }
-
-        public void Wheel(Vector2 at, int down)
-        {
-            MoveTo(at);
-            Frames(2);
-            for (int i = 0; i < down; i++)
-            {
-                XDo("click", "5");
-                Frames(2);
-            }
-        }
-
-        public void Shot(string name)
-        {
-            if (string.IsNullOrEmpty(_shots))
-            {
-                return;
-            }
-            Frames(1);
-            Directory.CreateDirectory(_shots);
-            (int x, int y) = WindowOrigin();
-            Run("import", "-window", "root", "-crop", $"{WindowW}x{WindowH}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
-        }
-
-        public void Dispose()
-        {
-            Global.ResetAll();
-            GlobalLocal.SetSelectLanguage(ELANGUAGE_TYPE.none);
-            _host.Dispose();
-            try
-            {
-                Directory.Delete(_dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
-
-        private void MoveTo(Vector2 canvas)
-        {
-            (int x, int y) = WindowOrigin();
-            float scale = WindowH / UiRoot.CanvasHeight;
-            int px = x + (int)MathF.Round(WindowW * 0.5f + canvas.X * scale);
-            int py = y + (int)MathF.Round(WindowH * 0.5f - canvas.Y * scale);
-            XDo("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
-        }
-
-        private (int X, int Y) WindowOrigin()
-        {
-            _windowId ??= Run("xdotool", "search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (_windowId == null)
-            {
-                return (0, 0);
-            }
-            if (!_raised)
-            {
-                // Windows left by earlier tests in this process may lie over ours; without a window
-                // manager nothing raises it for us.
-                _raised = true;
-                Run("xdotool", "windowraise", _windowId);
-            }
-            string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
-            int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
-                CultureInfo.InvariantCulture);
-            return (Get("X"), Get("Y"));
-        }
-
-        private static void XDo(params string[] args) => Run("xdotool", args);
-
-        private static string Run(string file, params string[] args)
-        {
-            var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in args)
-            {
-                start.ArgumentList.Add(a);
-            }
-            using Process p = Process.Start(start)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return output.Trim();
-        }
-    }
-
-    /// <summary>Passes everything on to the game's sound player and counts the effects.</summary>
-    private sealed class CountedSounds(IPanPresentation inner, Action played) : IPanPresentation
-    {
-        public void PlaySFX(int fileId)
-        {
-            played();
-            inner.PlaySFX(fileId);
-        }
-
-        public void RestartBGM() => inner.RestartBGM();
-
-        public void ChangeBG(int thema) => inner.ChangeBG(thema);
-
-        public void LogEvent(string name, string key, string value) => inner.LogEvent(name, key, value);
-    }
 }

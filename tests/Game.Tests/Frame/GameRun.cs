@@ -35,13 +35,49 @@ internal sealed class GameRun : IDisposable
     public void StepUntil(Func<bool> condition, int maxFrames = 400) =>
         Assert.True(Host.StepUntil(condition, maxFrames, Frame), "the game did not get there in time");
 
-    /// <summary>Runs the title screen (logos, data load, auto start) until the board takes swipes.</summary>
-    public void RunToPlay()
+    /// <summary>The first-run tutorial while it covers the board.</summary>
+    public CTutorialWindow? Tutorial => Global.WindowMgr.GetActiveWindow<CTutorialWindow>(EWINDOW_ID.TutorialWindow) is { } w && w.IsActive() ? w : null;
+
+    /// <summary>
+    /// Runs the title screen (logos, data load, auto start) until the board takes swipes; a first run's
+    /// tutorial is read to its end with OK on the way, unless <paramref name="keepTutorial"/>.
+    /// </summary>
+    public void RunToPlay(bool keepTutorial = false)
     {
-        StepUntil(() => Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null });
+        StepUntil(() => Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { PanBase: not null } pan && (!pan.InputPass || Tutorial != null));
+        if (Tutorial is { } tutorial)
+        {
+            if (keepTutorial)
+            {
+                return;
+            }
+            tutorial.OnBtnNext();
+            tutorial.OnBtnOK();
+        }
+        StepUntil(() => Global.PanMgr is { InputPass: false });
         // Let the waiting overlay of the load go.
         Step(2);
     }
+
+    /// <summary>The message boxes on screen, oldest first.</summary>
+    public List<CMsgBox> OpenBoxes()
+    {
+        var boxes = new List<CMsgBox>();
+        if (Global.WindowMgr.PopUp_Root is { } root)
+        {
+            foreach (Transform child in root.Transform.Children)
+            {
+                if (child.GameObject.GetComponent<CMsgBox>() is { } box && CWindow.Exists(box) && box.IsActive())
+                {
+                    boxes.Add(box);
+                }
+            }
+        }
+        return boxes;
+    }
+
+    /// <summary>The texts of the message boxes on screen, oldest first.</summary>
+    public List<string> BoxTexts() => OpenBoxes().Select(b => b.m_TextLable?.Text ?? string.Empty).ToList();
 
     /// <summary>The board as 16 number indices, row by row.</summary>
     public int[] Board()

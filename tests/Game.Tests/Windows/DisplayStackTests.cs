@@ -134,8 +134,8 @@ public sealed class DisplayStackTests
         Assert.Same(f.Root.m_MainUIRoot!.Transform, shop.Transform.Parent);
 
         // A window whose template does not exist yet is simply not there.
-        f.Manager.ShowWindow(EWINDOW_ID.OptionWindow, true);
-        Assert.False(f.Manager.IsActiveWindow(EWINDOW_ID.OptionWindow));
+        f.Manager.ShowWindow(EWINDOW_ID.ADWindow, true);
+        Assert.False(f.Manager.IsActiveWindow(EWINDOW_ID.ADWindow));
         Assert.Null(f.Manager.GetDynamicWindow<StubWindow>(EWINDOW_ID.MsgBox));
     }
 

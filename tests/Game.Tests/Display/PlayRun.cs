@@ -1,0 +1,248 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Raylib;
+using MeadowMerge.Platform.Ui;
+
+namespace MeadowMerge.Tests.Display;
+
+/// <summary>The game in a real window over a fresh data folder, with the play scene the way it is laid out.</summary>
+internal sealed class PlayRun : IDisposable
+{
+    public const int WindowW = 540;
+    public const int WindowH = 960;
+    public const float CanvasPerWorld = UiRoot.CanvasHeight * 0.5f / GameScenes.WorldCameraSize;
+    public const float BoardY = 0f;
+
+    private readonly string _dataDir;
+    private readonly bool _ownDataDir;
+    private readonly DesktopHost _host;
+    private readonly Engine _engine;
+    private readonly string? _shots = Environment.GetEnvironmentVariable("MEADOWMERGE_SCREENS");
+    private readonly List<LogEntry> _log = new();
+    private string? _windowId;
+    private bool _raised;
+
+    /// <param name="language">The language the fresh data folder has chosen.</param>
+    /// <param name="dataDir">A data folder the caller owns and keeps; by default a fresh one that goes with the run.</param>
+    public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null)
+    {
+        _ownDataDir = dataDir == null;
+        _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "meadowmerge-play-" + Guid.NewGuid().ToString("N"));
+        _host = new DesktopHost(new DesktopHostOptions
+        {
+            DataDir = _dataDir,
+            LogToFile = false,
+            RandomSeed = 7,
+            Window = new RaylibBackendOptions { Width = WindowW, Height = WindowH },
+        });
+        _engine = _host.Open();
+        _engine.Log.WriteToConsole = false;
+        _engine.Log.MessageLogged += _log.Add;
+        Global.ResetFrame();
+        Global.ResetWindows();
+        Global.ResetPlayer();
+        Global.DataMgr.Clear();
+        // A fresh data folder that already chose the language, as the options would have stored it.
+        _engine.Settings.SetInt(nameof(SGameOption.EPREF_NAME.Language), (int)language);
+        GameBootstrap.Start(_engine);
+        Frames(2);
+        Login = Global.WindowMgr.LoginWindowN!;
+    }
+
+    public CLoginWindowN Login { get; }
+
+    public Engine Engine => _engine;
+
+    /// <summary>The first-run tutorial while it is open.</summary>
+    public CTutorialWindow? Tutorial => Global.WindowMgr.GetActiveWindow<CTutorialWindow>(EWINDOW_ID.TutorialWindow) is { } w && w.IsActive() ? w : null;
+
+    /// <summary>
+    /// Reads the first-run tutorial to its end with real clicks on Next and OK; the board then takes swipes.
+    /// With <paramref name="shotTag"/>, each page is photographed on the way.
+    /// </summary>
+    public void FinishTutorial(string? shotTag = null)
+    {
+        Assert.True(RunUntil(() => Tutorial != null, 30 * 4), "the tutorial did not open");
+        Frames(20);
+        if (shotTag != null)
+        {
+            Shot("tutorial_page1_" + shotTag);
+        }
+        Click(TutorialButton);
+        Assert.True(RunUntil(() => Tutorial?.m_Step2?.ActiveSelf == true, 30), "Next did not turn to page two");
+        Frames(4);
+        if (shotTag != null)
+        {
+            Shot("tutorial_page2_" + shotTag);
+        }
+        Click(TutorialButton);
+        Assert.True(RunUntil(() => Tutorial == null && Global.PanMgr is { InputPass: false }, 30), "OK did not give the board back");
+    }
+
+    // Next and OK sit at the same place on their pages.
+    private static readonly Vector2 TutorialButton = new(0f, -350f);
+
+    public CPlayGameWindow? Window => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
+
+    /// <summary>Effects the board asked the sound player for.</summary>
+    public int Sounds { get; private set; }
+
+    public IEnumerable<string> Errors => _log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (Global.PanPresentation is { } presentation and not CountedSounds)
+            {
+                Global.PanPresentation = new CountedSounds(presentation, () => Sounds++);
+            }
+            _engine.RunFrame(1f / 30);
+        }
+    }
+
+    public bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+            Frames(1);
+        }
+        return done();
+    }
+
+    /// <summary>A press, a drag and a release of the real mouse between two canvas points.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        MoveTo(from);
+        Frames(2);
+        XDo("mousedown", "1");
+        Frames(2);
+        for (int step = 1; step <= 4; step++)
+        {
+            MoveTo(Vector2.Lerp(from, to, step / 4f));
+            Frames(1);
+        }
+        XDo("mouseup", "1");
+        Frames(2);
+    }
+
+    public void Click(Vector2 at)
+    {
+        MoveTo(at);
+        Frames(2);
+        XDo("mousedown", "1");
+        Frames(2);
+        XDo("mouseup", "1");
+        Frames(2);
+    }
+
+    public void Wheel(Vector2 at, int down)
+    {
+        MoveTo(at);
+        Frames(2);
+        for (int i = 0; i < down; i++)
+        {
+            XDo("click", "5");
+            Frames(2);
+        }
+    }
+
+    public void Shot(string name)
+    {
+        if (string.IsNullOrEmpty(_shots))
+        {
+            return;
+        }
+        Frames(1);
+        Directory.CreateDirectory(_shots);
+        (int x, int y) = WindowOrigin();
+        Run("import", "-window", "root", "-crop", $"{WindowW}x{WindowH}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
+    }
+
+    public void Dispose()
+    {
+        // The window closes first, so the game's own quit path stores what it holds, as it does for a player.
+        _host.Dispose();
+        Global.ResetAll();
+        GlobalLocal.SetSelectLanguage(ELANGUAGE_TYPE.none);
+        if (!_ownDataDir)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private void MoveTo(Vector2 canvas)
+    {
+        (int x, int y) = WindowOrigin();
+        float scale = WindowH / UiRoot.CanvasHeight;
+        int px = x + (int)MathF.Round(WindowW * 0.5f + canvas.X * scale);
+        int py = y + (int)MathF.Round(WindowH * 0.5f - canvas.Y * scale);
+        XDo("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private (int X, int Y) WindowOrigin()
+    {
+        _windowId ??= Run("xdotool", "search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        if (_windowId == null)
+        {
+            return (0, 0);
+        }
+        if (!_raised)
+        {
+            // Windows left by earlier tests in this process may lie over ours; without a window
+            // manager nothing raises it for us.
+            _raised = true;
+            Run("xdotool", "windowraise", _windowId);
+        }
+        string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
+        int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+            CultureInfo.InvariantCulture);
+        return (Get("X"), Get("Y"));
+    }
+
+    private static void XDo(params string[] args) => Run("xdotool", args);
+
+    /// <summary>Runs a tool with a list of arguments and gives its output.</summary>
+    internal static string Run(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using Process p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Trim();
+    }
+}
+
+/// <summary>Passes everything on to the game's sound player and counts the effects.</summary>
+internal sealed class CountedSounds(IPanPresentation inner, Action played) : IPanPresentation
+{
+    public void PlaySFX(int fileId)
+    {
+        played();
+        inner.PlaySFX(fileId);
+    }
+
+    public void RestartBGM() => inner.RestartBGM();
+
+    public void ChangeBG(int thema) => inner.ChangeBG(thema);
+
+    public void LogEvent(string name, string key, string value) => inner.LogEvent(name, key, value);
+}
