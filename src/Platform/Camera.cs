@@ -29,6 +29,12 @@ public sealed class Camera : Component
     /// </summary>
     public float TargetAspect { get; set; }
 
+    /// <summary>
+    /// The part of the screen the camera draws into, in fractions of the screen (origin bottom-left);
+    /// the whole screen by default.
+    /// </summary>
+    public RectF Rect { get; set; } = new(0f, 0f, 1f, 1f);
+
     /// <summary>Image effects applied, in order, to what this camera drew.</summary>
     public List<IImageEffect> ImageEffects { get; } = new();
 
@@ -38,18 +44,20 @@ public sealed class Camera : Component
         get
         {
             ScreenInfo screen = Engine.Screen;
-            float w = screen.Width, h = screen.Height;
+            RectF view = Rect;
+            float x = view.X * screen.Width, y = view.Y * screen.Height;
+            float w = view.Width * screen.Width, h = view.Height * screen.Height;
             if (TargetAspect <= 0f || w <= 0f || h <= 0f)
             {
-                return new RectF(0, 0, w, h);
+                return new RectF(x, y, w, h);
             }
             if (w / h > TargetAspect)
             {
                 float fitW = h * TargetAspect;
-                return new RectF((w - fitW) * 0.5f, 0, fitW, h);
+                return new RectF(x + (w - fitW) * 0.5f, y, fitW, h);
             }
             float fitH = w / TargetAspect;
-            return new RectF(0, (h - fitH) * 0.5f, w, fitH);
+            return new RectF(x, y + (h - fitH) * 0.5f, w, fitH);
         }
     }
 

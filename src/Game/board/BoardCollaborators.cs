@@ -42,35 +42,6 @@ public interface IPanPlayWindow
     void EndBalloon();
 }
 
-/// <summary>The theme list that slides over the play screen.</summary>
-public interface IPanThemeWindow
-{
-    bool IsActive { get; }
-
-    /// <summary>True while the list is slid open.</summary>
-    bool IsOpen { get; }
-
-    /// <summary>The list's handle: slides it open or closed (closing unlocks board input at its end).</summary>
-    void OnBtnSelectThema();
-
-    void Show();
-
-    void Hide();
-
-    void UpdateDataCell();
-
-    /// <summary>Marks the list because a new theme was opened.</summary>
-    void SetAlarm();
-}
-
-/// <summary>The main menu window.</summary>
-public interface IPanMainMenu
-{
-    bool IsActive { get; }
-
-    void UpdateThemaStep();
-}
-
 /// <summary>Message boxes of the window manager; the callback gets true for Yes or OK.</summary>
 public interface IPanMessageBox
 {

@@ -43,9 +43,10 @@ public sealed partial class CPanManager
             }
         }
         Global.PanPlayWindow?.UpdateDataScoreBest();
-        if (Global.PanMainMenu is { IsActive: true } menu)
+        if (Global.PanMainMenu is { } menu && menu.IsActive())
         {
-            menu.UpdateThemaStep();
+            // The full refresh: a new theme brings its own icon, not just a new counter.
+            menu.LoadThemaStepProgress();
         }
     }
 
@@ -113,7 +114,7 @@ public sealed partial class CPanManager
         Global.ScoreAction?.m_Run?.Init();
         Global.PanPlayWindow?.UpdateDataScore();
         Global.PanPlayWindow?.PlayGame();
-        if (Global.PanThemeWindow is { IsActive: true, IsOpen: true } themeWindow)
+        if (Global.PanThemeWindow is { IsOpenUI: true } themeWindow && themeWindow.IsActive())
         {
             // The list slides closed and unlocks input when the slide ends.
             themeWindow.OnBtnSelectThema();

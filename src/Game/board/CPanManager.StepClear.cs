@@ -8,7 +8,10 @@ public sealed partial class CPanManager
     /// <summary>The target tile was reached: open the next theme or show the result.</summary>
     public void OpenPopupGameClear()
     {
-        Global.PanThemeWindow?.Hide();
+        if (Global.PanThemeWindow is { } shown && shown.IsActive())
+        {
+            shown.SetActiveWindow(false);
+        }
         IPanGameData? data = Global.PanGameData;
         int themaIdx = data?.SelectThemaIdx ?? 0;
         IPanPlayWindow? window = Global.PanPlayWindow;
@@ -16,7 +19,7 @@ public sealed partial class CPanManager
         {
             window?.SetMode(CPlayGameWindow.EMODE.ClearThema);
             window?.EndBalloon();
-            Global.PanThemeWindow?.SetAlarm();
+            Global.PanThemeWindow?.SetActiveAlram(true);
         }
         else if (data != null && data.ThemaMax == themaIdx + 1)
         {
@@ -43,7 +46,10 @@ public sealed partial class CPanManager
         Global.PanPlayWindow?.PlayBalloon();
         if (Global.PanThemeWindow is { } themeWindow)
         {
-            themeWindow.Show();
+            if (!themeWindow.IsActive())
+            {
+                themeWindow.SetActiveWindow(true);
+            }
             themeWindow.UpdateDataCell();
         }
     }
@@ -63,7 +69,10 @@ public sealed partial class CPanManager
         PlayGameAndShowAD_Interstitial(true);
         if (Global.PanThemeWindow is { } themeWindow)
         {
-            themeWindow.Show();
+            if (!themeWindow.IsActive())
+            {
+                themeWindow.SetActiveWindow(true);
+            }
             themeWindow.UpdateDataCell();
         }
     }

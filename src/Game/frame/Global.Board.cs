@@ -31,9 +31,11 @@ public static partial class Global
 
     public static IPanPlayWindow? PanPlayWindow { get; set; }
 
-    public static IPanThemeWindow? PanThemeWindow { get; set; }
+    /// <summary>The sliding theme list of the play screen, once it was built.</summary>
+    public static CThemaWindow? PanThemeWindow { get; set; }
 
-    public static IPanMainMenu? PanMainMenu { get; set; }
+    /// <summary>The main menu of the play screen, once it was built.</summary>
+    public static CMainMenuWindow? PanMainMenu { get; set; }
 
     public static IPanMessageBox? PanMessageBox { get; set; }
 

@@ -50,6 +50,8 @@ public sealed partial class CPlayGameWindow
                     mClearThemaTitle.Text = UiKit.Text(next ? InterfaceTextIds.ThemaCleared : InterfaceTextIds.AllThemasCleared);
                 }
                 SetClearIcon();
+                // The menu bar would otherwise sit on top of the clear panel, its buttons live behind it.
+                Global.WindowMgr.HideWindow(EWINDOW_ID.MainMenuWindow);
                 break;
             default:
                 GlobalUtill.LogWarning("out of range: " + mode);

@@ -157,9 +157,9 @@ public sealed partial class CWindowManager
         if (Global.PanThemeWindow is { } thema)
         {
             thema.UpdateDataCell();
-            if (themaClose && thema.IsOpen)
+            if (themaClose)
             {
-                thema.OnBtnSelectThema();
+                thema.CheckCloseUI();
             }
         }
         Global.PanMainMenu?.UpdateThemaStep();

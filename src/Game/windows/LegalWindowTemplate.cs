@@ -20,8 +20,7 @@ internal static class LegalWindowTemplate
         UiKit.Shield(engine, go.Transform, UiKit.Shade);
         Transform card = UiKit.Sprite(engine, go.Transform, "Card", UiKit.UiAtlas, "msgbox_frame", 0f, 0f, 660f, 1120f, 1).Transform;
         w.m_Title = UiKit.Label(engine, card, "Title", string.Empty, 0f, 512f, 520f, 60f, 42f, UiKit.White, 3);
-        UiButton close = UiKit.Button(engine, card, "Close", "round", 290f, 520f, 84f, 84f, null, w.OnBtnClose, 4);
-        UiKit.Sprite(engine, close.Transform, "X", UiKit.UiAtlas, "btn_close", 0f, 2f, 72f, 72f, 5);
+        UiKit.CloseButton(engine, card, 290f, 520f, w.OnBtnClose);
 
         // The text scrolls inside a clipped view; the view's collider takes the drags and the wheel.
         GameObject view = UiKit.Node(engine, "View", card, 0f, -28f);

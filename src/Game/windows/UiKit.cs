@@ -126,6 +126,14 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>The round close button of a card's top right corner.</summary>
+    public static UiButton CloseButton(Engine engine, Transform card, float x, float y, Action click, int depth = 4)
+    {
+        UiButton close = Button(engine, card, "Close", "round", x, y, 84f, 84f, null, click, depth);
+        Sprite(engine, close.Transform, "X", UiAtlas, "btn_close", 0f, 2f, 72f, 72f, depth + 1);
+        return close;
+    }
+
     /// <summary>Writes a button's enabled state and shows its look at once.</summary>
     public static void SetEnabled(UiButton? button, bool enable)
     {

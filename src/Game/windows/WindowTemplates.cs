@@ -17,6 +17,10 @@ public static class WindowTemplates
         }
         MsgBoxTemplates.Register(engine);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.PlayGameWindow), PlayGameWindowTemplate.Build);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.MainMenuWindow), MainMenuWindowTemplate.Build);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.ThemaWindow), ThemaWindowTemplate.Build);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.ThemaStepWindow), ThemaStepWindowTemplate.Build);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.ShopWindow), ShopWindowTemplate.Build);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.PrivacyPolicyWindow), LegalWindowTemplate.BuildPrivacy);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.TermsOfServiceWindow), LegalWindowTemplate.BuildTerms);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.LoadingWindow), LegalWindowTemplate.BuildLoading);
@@ -38,6 +42,13 @@ public static class WindowTemplates
             {
                 // No box to close: carry on at once, or the board would stay locked.
                 onClose();
+            }
+        };
+        links.UpdateMainMenuThemaStep = static step =>
+        {
+            if (Global.PanMainMenu is { } menu && menu.IsActive())
+            {
+                menu.UpdateThemaStepProgress(step);
             }
         };
         links.RefreshCoin = static () => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow)?.UpdateDataCoin();

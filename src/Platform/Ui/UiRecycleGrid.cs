@@ -35,6 +35,12 @@ public sealed class UiRecycleGrid : Component, IUiEventHandler
     /// <summary>True for a list that runs left to right; false (the default) for top to bottom.</summary>
     public bool Horizontal { get; set; }
 
+    /// <summary>
+    /// Empty slots the list may scroll past its last item (0 by default), so that a list scrolled to its
+    /// end can show the last item one slot above the bottom.
+    /// </summary>
+    public int TrailingSlots { get; set; }
+
     /// <summary>Number of items.</summary>
     public int ItemCount => _items.Count;
 
@@ -128,7 +134,8 @@ public sealed class UiRecycleGrid : Component, IUiEventHandler
         _area.Center = Horizontal ? new Vector2((n - 1) * CellWidth * 0.5f, 0f) : new Vector2(0f, -(n - 1) * CellHeight * 0.5f);
     }
 
-    private int ClampStart(int index) => Math.Clamp(index, 0, Math.Max(0, _items.Count - Math.Max(VisibleCount, 1)));
+    private int ClampStart(int index) =>
+        Math.Clamp(index, 0, Math.Max(0, _items.Count + Math.Max(TrailingSlots, 0) - Math.Max(VisibleCount, 1)));
 
     private void Refresh()
     {

@@ -26,7 +26,8 @@ internal sealed class PlayRun : IDisposable
 
     /// <param name="language">The language the fresh data folder has chosen.</param>
     /// <param name="dataDir">A data folder the caller owns and keeps; by default a fresh one that goes with the run.</param>
-    public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null)
+    /// <param name="seed">Puts records into the store first, as an earlier run of the game would have left them.</param>
+    public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null, Action<SettingsStore>? seed = null)
     {
         _ownDataDir = dataDir == null;
         _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "meadowmerge-play-" + Guid.NewGuid().ToString("N"));
@@ -46,6 +47,7 @@ internal sealed class PlayRun : IDisposable
         Global.DataMgr.Clear();
         // A fresh data folder that already chose the language, as the options would have stored it.
         _engine.Settings.SetInt(nameof(SGameOption.EPREF_NAME.Language), (int)language);
+        seed?.Invoke(_engine.Settings);
         GameBootstrap.Start(_engine);
         Frames(2);
         Login = Global.WindowMgr.LoginWindowN!;
@@ -54,6 +56,16 @@ internal sealed class PlayRun : IDisposable
     public CLoginWindowN Login { get; }
 
     public Engine Engine => _engine;
+
+    /// <summary>The data folder of this run.</summary>
+    public string DataDir => _dataDir;
+
+    /// <summary>A real key press (an xdotool key name such as "Escape" or "Return").</summary>
+    public void Key(string name)
+    {
+        XDo("key", name);
+        Frames(3);
+    }
 
     /// <summary>The first-run tutorial while it is open.</summary>
     public CTutorialWindow? Tutorial => Global.WindowMgr.GetActiveWindow<CTutorialWindow>(EWINDOW_ID.TutorialWindow) is { } w && w.IsActive() ? w : null;

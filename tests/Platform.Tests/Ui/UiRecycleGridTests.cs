@@ -63,16 +63,21 @@ public class UiRecycleGridTests
     }
 
     [Theory]
-    [InlineData(15, 12, 10)]
-    [InlineData(15, -3, 0)]
-    [InlineData(3, 2, 0)]
-    public void Set_position_stays_within_the_list(int items, int asked, int expected)
+    [InlineData(15, 12, 0, 10)]
+    [InlineData(15, -3, 0, 0)]
+    [InlineData(3, 2, 0, 0)]
+    [InlineData(15, 12, 1, 11)]
+    [InlineData(3, 2, 1, 0)]
+    public void Set_position_stays_within_the_list_and_its_trailing_slots(int items, int asked, int trailing, int expected)
     {
         using var ui = new UiFixture();
         UiRecycleGrid grid = Grid(ui, items);
+        grid.TrailingSlots = trailing;
         grid.SetPostion(asked);
         Assert.Equal(expected, grid.GetStartIndex());
         Assert.Equal(Math.Min(items, 5), grid.Cells.Count);
+        // A slot past the last item stays empty.
+        Assert.Equal(Math.Min(items - expected, 5), grid.Cells.Count(c => c.GameObject.ActiveSelf));
     }
 
     [Fact]
