@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool _captureNext;
     private bool _hadFocus;
     private bool _away;
+    private bool _gone;
 
     /// <summary>Creates the backend; nothing opens until <see cref="Open"/>.</summary>
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -74,7 +75,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException(problem);
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
+        // Always run: raylib would otherwise wait inside its close check for as long as the window is
+        // minimised, and the game would never hear that it went to the background (nor save).
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (_options.Hidden ? ConfigFlags.HiddenWindow : 0));
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -142,15 +145,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             engine.Application.Quit();
         }
-        // A window that never had the focus (a bare virtual display) has not lost it.
+        // A window that never had the focus (a bare virtual display) has not lost it. Only a minimised or
+        // hidden window has left the game; a click into another window merely took the focus.
         bool focused = Rl.IsWindowFocused();
         _hadFocus |= focused;
-        bool away = Rl.IsWindowMinimized() || (_hadFocus && !focused);
-        if (away != _away)
+        bool gone = Rl.IsWindowMinimized() || (!_options.Hidden && Rl.IsWindowHidden());
+        bool away = gone || (_hadFocus && !focused);
+        if (away != _away || (gone && !_gone))
         {
             _away = away;
-            engine.NotifyPause(away);
+            engine.NotifyPause(away, gone);
         }
+        _gone = gone;
     }
 
     /// <inheritdoc/>

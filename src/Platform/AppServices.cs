@@ -19,6 +19,13 @@ public sealed class AppServices
     /// <summary>True while the application is in the background (focus lost or minimised).</summary>
     public bool IsPaused { get; internal set; }
 
+    /// <summary>
+    /// Whether the latest pause left the game (minimised, hidden, covered by a full-screen advert) rather
+    /// than only losing the focus. It still holds while the return notice runs, so a component can tell
+    /// coming back from the background from a click back into the window.
+    /// </summary>
+    public bool PauseWasBackground { get; internal set; }
+
     /// <summary>The device's interface language as a culture name, e.g. "en-US".</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Name;
 

@@ -1,3 +1,5 @@
+using MeadowMerge.Platform.Ads;
+
 namespace MeadowMerge.Platform;
 
 /// <summary>
@@ -33,6 +35,8 @@ public sealed partial class Engine : IDisposable
         Application = new AppServices(Log);
         Random = new RandomSource(options.RandomSeed);
         Routines = new RoutineScheduler(this);
+        Analytics = new AnalyticsLog(DataDir, Log);
+        Ads = new AdProvider(this);
     }
 
     /// <summary>The log of this run.</summary>
@@ -67,6 +71,12 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Application services and notices.</summary>
     public AppServices Application { get; }
+
+    /// <summary>The analytics file of the data folder.</summary>
+    public AnalyticsLog Analytics { get; }
+
+    /// <summary>The house-advert provider: banners, interstitials and the rewarded video, drawn over the game.</summary>
+    public AdProvider Ads { get; }
 
     /// <summary>The last frame's draw commands.</summary>
     public DrawList Draw { get; } = new();
@@ -134,6 +144,7 @@ public sealed partial class Engine : IDisposable
         Clock.BeginFrame(realDeltaTime);
         Input.BeginFrame();
         _backend.PollInput(Input, Screen);
+        Ads.Update(Input, Clock.UnscaledDeltaTime);
         Resources.ProcessPending();
         Scenes.ProcessLoads();
         RunStarts();
@@ -152,12 +163,31 @@ public sealed partial class Engine : IDisposable
         ProcessDestroys();
     }
 
-    /// <summary>Tells every active component that the application goes to the background (true) or comes back.</summary>
-    public void NotifyPause(bool paused)
+    /// <summary>
+    /// Tells every active component that the application loses the player (true) or gets them back (false).
+    /// <paramref name="background"/> marks a pause that really left the game (minimised, hidden, covered
+    /// by a full-screen advert) rather than a focus change; a pause that turns into one keeps the mark until
+    /// its return has been told (<see cref="AppServices.PauseWasBackground"/>).
+    /// </summary>
+    public void NotifyPause(bool paused, bool background = false)
     {
         if (Application.IsPaused == paused)
         {
+            if (paused && background)
+            {
+                Application.PauseWasBackground = true;
+            }
             return;
+        }
+        if (!paused && Ads.Showing != null)
+        {
+            // The window is back, but a full-screen advert still covers the game: the return comes
+            // when the advert closes.
+            return;
+        }
+        if (paused)
+        {
+            Application.PauseWasBackground = background;
         }
         Application.IsPaused = paused;
         ForEachLive(c => c.OnApplicationPause(paused));
@@ -261,6 +291,7 @@ public sealed partial class Engine : IDisposable
                 }
             }
         }
+        Ads.Draw(Draw);
         Draw.Sort();
         _backend.Render(Draw);
     }

@@ -52,6 +52,13 @@ public sealed class InputState
         _typed.Clear();
     }
 
+    /// <summary>Forgets this frame's press and release of the pointer (something in front took them).</summary>
+    internal void DropPointerEdges()
+    {
+        PointerDown = false;
+        PointerUp = false;
+    }
+
     /// <summary>Moves the pointer.</summary>
     public void SetPointerPosition(Vector2 position) => PointerPosition = position;
 

@@ -48,16 +48,6 @@ public interface IPanMessageBox
     void CreateMsgBox(string text, bool yesNo, Action<bool> callback);
 }
 
-/// <summary>The advert manager.</summary>
-public interface IPanAdverts
-{
-    /// <summary>Shows an interstitial advert; <paramref name="done"/> runs once it closed, or at once when none is loaded.</summary>
-    void ShowInterstitial(Action done);
-
-    /// <summary>Shows the rewarded video of a theme change; its close starts the new game.</summary>
-    void ShowRewardVideoChangeThema();
-}
-
 /// <summary>Sound, background and analytics: the presentation the board triggers.</summary>
 public interface IPanPresentation
 {

@@ -120,12 +120,16 @@ public sealed class CBalloon : Component
     }
 
     /// <summary>
-    /// Hands the reward type to the advert manager and asks for its rewarded video. Until the adverts are
-    /// built there is no video to show: the player hears so, as when a video is not loaded, and the board
-    /// is given back.
+    /// Hands the reward type to the advert manager and asks for its rewarded video; the manager grants the
+    /// reward and gives the board back. Without an advert manager the player hears that no video is there.
     /// </summary>
     private void ShowRewardedVideo(int rewardType)
     {
+        if (Global.AdMob is { } ads)
+        {
+            ads.ShowRewardedVideo((AdMobManager.ADMobRewardVideoType)rewardType);
+            return;
+        }
         Engine.Log.Info("Balloon: no advert manager, the rewarded video (type " + rewardType + ") is not available");
         Global.WindowMgr.CreateMsgBox(Global.DataMgr.GetInterFaceText(InterfaceTextIds.NoAdvertAvailable), EMSG_BOX_STYLE.OK, null, null);
         Global.PanMgr?.UnlockInputPass();

@@ -81,7 +81,7 @@ public sealed class CGameControlManager : Component
             windows.LoginWindowN = null;
         }
         Engine.Resources.UnloadUnused();
-        Global.FrameLinks.ShowBannerTop?.Invoke();
+        Global.AdMob?.ShowAd(ADMob_advertisingType.banner_top);
         Global.SoundAction?.PlayBGM(PlayBGM);
         windows.ShowWindow(EWINDOW_ID.PlayGameWindow, true);
         if (Global.PanMgr is { } pan)
@@ -117,6 +117,6 @@ public sealed class CGameControlManager : Component
     {
         yield return Wait.Seconds(BannerRetryDelay);
         m_BannerWait = null;
-        Global.FrameLinks.ShowBannerTop?.Invoke();
+        Global.AdMob?.ShowAd(ADMob_advertisingType.banner_top);
     }
 }

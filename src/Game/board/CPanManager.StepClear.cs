@@ -92,9 +92,9 @@ public sealed partial class CPanManager
             }
         }
 
-        if (Global.PanAdverts is { } adverts)
+        if (Global.AdMob is { } adverts)
         {
-            adverts.ShowInterstitial(Done);
+            adverts.ShowAdFrominterstitial(_ => Done());
         }
         else
         {
@@ -106,7 +106,7 @@ public sealed partial class CPanManager
     public void PlayGameAndShowRewardVideoMsgBox()
     {
         IPanGameData? data = Global.PanGameData;
-        if (Global.PanMessageBox is not { } box || Global.PanAdverts is not { } adverts || data == null
+        if (Global.PanMessageBox is not { } box || Global.AdMob is not { } adverts || data == null
             || !data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
         {
             PlayGame(false);
@@ -118,7 +118,7 @@ public sealed partial class CPanManager
         {
             if (yes)
             {
-                adverts.ShowRewardVideoChangeThema();
+                adverts.ShowRewardedVideo(AdMobManager.ADMobRewardVideoType.ChangeThema);
             }
             else
             {

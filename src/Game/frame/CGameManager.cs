@@ -51,7 +51,7 @@ public sealed class CGameManager : Component
     {
         m_Option.CheckSystem();
         Engine.DontDestroyOnLoad(GameObject);
-        Global.FrameLinks.AdInit?.Invoke();
+        Global.AdMob?.Init();
     }
 
     protected override void Update()
@@ -112,12 +112,19 @@ public sealed class CGameManager : Component
             }
             return;
         }
+        // On the desktop only a window coming back from being minimised, hidden or covered by a full-screen
+        // advert returns from the background; a click back into the window after another one had the
+        // focus is no return, and leaves the flag for the return it was set for.
+        if (!Engine.Application.PauseWasBackground)
+        {
+            return;
+        }
         if (PassADPause)
         {
             PassADPause = false;
             return;
         }
-        if (Global.FrameLinks.AdInitData?.Invoke() == true)
+        if (Global.AdMob?.InitData == true)
         {
             CWindow? advert = Global.WindowMgr.GetDynamicWindow<CWindow>(EWINDOW_ID.ADWindow);
             if (advert != null && !advert.IsActive())
@@ -151,7 +158,7 @@ public sealed class CGameManager : Component
         bool inPlay = Global.SceneMgr?.IsGameScene() == true;
         if (inPlay)
         {
-            Global.FrameLinks.ShowBannerMiddle?.Invoke();
+            Global.AdMob?.ShowAd(ADMob_advertisingType.banner_middle);
             Global.PanMgr?.LockInputPass();
         }
         CWindowManager windows = Global.WindowMgr;
@@ -170,7 +177,7 @@ public sealed class CGameManager : Component
         QuitQuestion = null;
         if (Global.SceneMgr?.IsGameScene() == true)
         {
-            Global.FrameLinks.HideBannerMiddle?.Invoke();
+            Global.AdMob?.HideAd(ADMob_advertisingType.banner_middle);
         }
         Global.PanMgr?.UnlockInputPass();
         Global.WindowMgr.WaitingWindow?.SetDeflutDepth();
@@ -204,7 +211,7 @@ public sealed class CGameManager : Component
 
     private void Quit()
     {
-        Global.FrameLinks.AdClear?.Invoke();
+        Global.AdMob?.Clear();
         Engine.Application.Quit();
     }
 

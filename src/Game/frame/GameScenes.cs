@@ -46,6 +46,7 @@ public static class GameScenes
         managers.AddComponent<CGameManager>();
         managers.AddComponent<CSceneManager>();
         managers.AddComponent<CGameControlManager>();
+        managers.AddComponent<AdMobManager>();
         engine.CreateObject(nameof(PoolManager)).AddComponent<PoolManager>();
         engine.CreateObject(nameof(DynamicPoolManager)).AddComponent<DynamicPoolManager>();
     }

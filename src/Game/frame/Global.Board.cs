@@ -39,8 +39,6 @@ public static partial class Global
 
     public static IPanMessageBox? PanMessageBox { get; set; }
 
-    public static IPanAdverts? PanAdverts { get; set; }
-
     public static IPanPresentation? PanPresentation { get; set; }
 
     public static IPanLeaderboard? PanLeaderboard { get; set; }
@@ -57,7 +55,6 @@ public static partial class Global
         PanThemeWindow = null;
         PanMainMenu = null;
         PanMessageBox = null;
-        PanAdverts = null;
         PanPresentation = null;
         PanLeaderboard = null;
     }

@@ -14,11 +14,6 @@ public static partial class Global
     /// <summary>The sound player; empty until the login scene created it.</summary>
     public static CSoundAction? SoundAction { get; set; }
 
-    private static FrameLinks? s_FrameLinks;
-
-    /// <summary>Where the adverts and the frame-rate read-out connect the calls the frame makes.</summary>
-    public static FrameLinks FrameLinks => s_FrameLinks ??= new FrameLinks();
-
     /// <summary>Empties the frame's slots (a new run, or a test starting afresh).</summary>
     internal static void ResetFrame()
     {
@@ -26,6 +21,6 @@ public static partial class Global
         SceneMgr = null;
         GameControlMgr = null;
         SoundAction = null;
-        s_FrameLinks = null;
+        AdMob = null;
     }
 }

@@ -146,7 +146,7 @@ public sealed class CLoginWindowN : CWindow
             return;
         }
         SetLoginBtnLock(true);
-        links.RequestAd?.Invoke();
+        Global.AdMob?.RequestAd();
         switch (links.AccountType?.Invoke() ?? EACCOUNT_TYPE.Guest)
         {
             case EACCOUNT_TYPE.Google:

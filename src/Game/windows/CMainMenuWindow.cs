@@ -129,10 +129,15 @@ public sealed class CMainMenuWindow : CWindow
         Global.WindowMgr.HideWindow(EWINDOW_ID.ThemaWindow);
     }
 
-    // The advert manager is not part of this build yet: answer as it does when no video is loaded, and
-    // give the board back once the player read that.
+    // The advert manager plays the video, grants the 300 coins and gives the board back; without one,
+    // answer as it does when no video is loaded, and give the board back once the player read that.
     private static void ShowRewardedVideoBottom()
     {
+        if (Global.AdMob is { } ads)
+        {
+            ads.ShowRewardedVideo(AdMobManager.ADMobRewardVideoType.RewardBottom);
+            return;
+        }
         CMsgBox? box = Global.WindowMgr.CreateMsgBox(Global.DataMgr.GetInterFaceText(InterfaceTextIds.NoAdvertAvailable),
             EMSG_BOX_STYLE.OK, null, static _ => Global.PanMgr?.UnlockInputPass());
         if (box == null)

@@ -1,8 +1,8 @@
 namespace MeadowMerge;
 
 /// <summary>
-/// The calls the windows make into the application object, the game-control manager, the adverts and the
-/// game services. Those are built elsewhere; each connects its calls here when it exists. Until then a
+/// The calls the windows make into the application object, the game-control manager and the game
+/// services. Those are built elsewhere; each connects its calls here when it exists. Until then a
 /// call does nothing (or answers as a guest build without services would), so the windows work alone.
 /// </summary>
 public sealed class WindowLinks
@@ -24,9 +24,6 @@ public sealed class WindowLinks
 
     /// <summary>The game-control manager's start of play.</summary>
     public Action? LoadPlay { get; set; }
-
-    /// <summary>Asks the advert manager for its first adverts.</summary>
-    public Action? RequestAd { get; set; }
 
     /// <summary>Signs in to the game services; the answer is true when signed in.</summary>
     public Action<Action<bool>>? SignIn { get; set; }

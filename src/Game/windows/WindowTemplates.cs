@@ -27,6 +27,7 @@ public static class WindowTemplates
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.TutorialWindow), TutorialWindowTemplate.Build);
         engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.OptionWindow), OptionWindowTemplate.Build);
         engine.Resources.RegisterTemplate("Windows/" + LoginWindowTemplate.Name, LoginWindowTemplate.Build);
+        engine.Resources.RegisterTemplate("Windows/" + nameof(EWINDOW_ID.ADWindow), ADWindowTemplate.Build);
     }
 
     /// <summary>Hands the board its message boxes and the player data its reward boxes and refreshes.</summary>

@@ -1,5 +1,6 @@
 using MeadowMerge.Platform;
 using MeadowMerge.Tests.GameFrame;
+using MeadowMerge.Tests.Services;
 
 namespace MeadowMerge.Tests.Board;
 
@@ -90,22 +91,27 @@ public sealed class BalloonTests
     [Fact]
     public void A_golden_balloon_tapped_pays_coins_even_when_the_next_is_timed_while_the_question_is_open()
     {
-        using var run = new GameRun();
-        run.RunToPlay();
+        using var ad = new AdvertRun(videoSeconds: 1f);
         CBalloon balloon = Balloon();
         // The first balloon of the run was the first Play; two more make the fourth, the golden one.
         balloon.Play();
         balloon.Play();
         balloon.Play();
         Assert.True(balloon.IsGoldBalloon);
-        run.StepUntil(() => balloon.IsFlying, 2000);
+        ad.Run.StepUntil(() => balloon.IsFlying, 2000);
 
         balloon.OnBtnClick();
-        run.StepUntil(() => !balloon.IsFlying, 400);
+        ad.Run.StepUntil(() => !balloon.IsFlying, 400);
         Assert.False(balloon.IsGoldBalloon);
-        run.OpenBoxes().Single().OnBtnYes();
+        int coins = ad.Save.Coin;
+        ad.Run.OpenBoxes().Single().OnBtnYes();
 
-        Assert.Contains(run.Host.Logged, e => e.Message.Contains("(type " + CBalloon.RewardCoin + ")", StringComparison.Ordinal));
+        Platform.Ads.RewardedVideoAd video = Assert.IsType<Platform.Ads.RewardedVideoAd>(ad.Provider.Showing);
+        ad.Run.StepUntil(() => video.Finished);
+        video.Close();
+        ad.Run.Step(3);
+        Assert.NotNull(ad.Box<CMsgBoxCash>());
+        Assert.InRange(ad.Save.Coin - coins, 500, 999);
     }
 
     [Theory]

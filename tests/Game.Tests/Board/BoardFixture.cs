@@ -69,9 +69,22 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>Steps frames until the turn under way has ended.</summary>
     public void SettleGlides() => Assert.True(Host.StepUntil(() => !Pan.IsTurnPending, 300));
 
+    /// <summary>A real advert manager on this engine whose adverts load at once (and always, or never).</summary>
+    public AdMobManager AddAdverts(bool loadsSucceed = true)
+    {
+        Platform.Ads.AdSettings settings = Host.Engine.Ads.Settings;
+        settings.LoadMinSeconds = 0f;
+        settings.LoadMaxSeconds = 0f;
+        settings.FailureRate = loadsSucceed ? 0f : 1f;
+        AdMobManager ads = Host.Engine.CreateObject("AdMob").AddComponent<AdMobManager>();
+        ads.Init();
+        return ads;
+    }
+
     public void Dispose()
     {
         Global.ResetBoard();
+        Global.AdMob = null;
         Host.Dispose();
     }
 }

@@ -237,27 +237,11 @@ public class PanManagerRulesTests
         Assert.Equal(mode == CPlayGameWindow.EMODE.Result ? 0 : null, f.Data.Best);
     }
 
-    private sealed class FakeAdverts : IPanAdverts
-    {
-        public int Interstitials { get; private set; }
-
-        public int RewardVideos { get; private set; }
-
-        public void ShowInterstitial(Action done)
-        {
-            Interstitials++;
-            done();
-        }
-
-        public void ShowRewardVideoChangeThema() => RewardVideos++;
-    }
-
     [Fact]
     public void The_next_theme_starts_behind_an_interstitial()
     {
         using var f = new BoardFixture();
-        var adverts = new FakeAdverts();
-        Global.PanAdverts = adverts;
+        AdMobManager adverts = f.AddAdverts();
         f.SetBoard("256 512 . .|. . . .|. . . .|. . . .");
         f.Pan.Score = 60;
         f.Pan.InputPass = true;
@@ -267,8 +251,9 @@ public class PanManagerRulesTests
         Assert.Equal(300, f.Data.Best);                   // the theme just played got its final score
         Assert.Equal(1, f.Data.SelectThemaIdx);
         Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
-        Assert.Equal(1, adverts.Interstitials);
-        Assert.Equal(0, adverts.RewardVideos);
+        // No interstitial was loaded yet: the try asked for one and the game started at once.
+        Assert.True(adverts.interstitialAd is { IsLoading: true });
+        Assert.Null(f.Host.Engine.Ads.Showing);
         Assert.Equal(2, f.Pan.GetPanCount());             // a plain new game, no rewarded question
         Assert.Empty(f.Box.Boxes);
         Assert.False(f.Pan.InputPass);
@@ -280,16 +265,23 @@ public class PanManagerRulesTests
     public void A_restart_offers_the_rewarded_start(bool yes)
     {
         using var f = new BoardFixture();
-        var adverts = new FakeAdverts();
-        Global.PanAdverts = adverts;
+        AdMobManager adverts = f.AddAdverts();
+        adverts.RequestAd();
+        f.Host.Step();
         f.SetBoard("256 512 . .|. . . .|. . . .|. . . .");
 
         f.Pan.PlayGameAndShowAD_Interstitial(false);
+        Assert.Equal(typeof(Platform.Ads.InterstitialAd), f.Host.Engine.Ads.Showing?.GetType());
+        f.Host.Engine.Ads.Settings.InterstitialCloseDelay = 0f;
+        f.Host.Engine.Ads.Showing!.Close();
+        Assert.Empty(f.Box.Boxes);                        // the question waits for the advert's 0.1 s
+        f.Host.Step(4);
         var box = Assert.Single(f.Box.Boxes);
         Assert.Equal(("reward 3-6", true), (box.Text, box.YesNo));
 
         box.Callback(yes);
-        Assert.Equal(yes ? 1 : 0, adverts.RewardVideos);
+        Assert.Equal(yes, f.Host.Engine.Ads.Showing == adverts.rewardVideo);
+        Assert.Equal(yes ? AdMobManager.ADMobRewardVideoType.ChangeThema : AdMobManager.ADMobRewardVideoType.None, adverts.m_RewardVideoType);
         // Yes waits for the video, whose close starts the game; No starts it at once.
         Assert.Equal(yes ? 0 : 1, f.Window.GamesStarted);
     }

@@ -47,6 +47,10 @@ public sealed class MenuScreensDisplayTests
         Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the switch question is up");
         run.Frames(4);
         run.Click(At(Assert.IsType<CMsgBox>(TopBox()).m_YesButton!.Transform));
+        // Then the offer of a bonus tile for a video: no thanks, a plain new game.
+        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the bonus-tile offer is up");
+        run.Frames(4);
+        run.Click(At(Assert.IsType<CMsgBox>(TopBox()).m_NoButton!.Transform));
         Assert.True(run.RunUntil(() => !thema.OpenUI && !thema.IsAnimation && !pan.InputPass, 30 * 2), "the panel closed on the new game");
         Assert.Equal(1, Global.userDataMgr.userSaveData.SelectThemaIdx);
         Assert.Equal(Global.DataMgr.GetThemaInfo(1)!.Value.BGThameIdx, pan.LoadThemaIdx);

@@ -10,8 +10,14 @@ namespace MeadowMerge.Tests.Display;
 /// <summary>The game in a real window over a fresh data folder, with the play scene the way it is laid out.</summary>
 internal sealed class PlayRun : IDisposable
 {
+    /// <summary>The default window size of a run, as a player's first start opens it.</summary>
     public const int WindowW = 540;
     public const int WindowH = 960;
+
+    /// <summary>The window size this run asked for.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
     public const float CanvasPerWorld = UiRoot.CanvasHeight * 0.5f / GameScenes.WorldCameraSize;
     public const float BoardY = 0f;
 
@@ -27,8 +33,13 @@ internal sealed class PlayRun : IDisposable
     /// <param name="language">The language the fresh data folder has chosen.</param>
     /// <param name="dataDir">A data folder the caller owns and keeps; by default a fresh one that goes with the run.</param>
     /// <param name="seed">Puts records into the store first, as an earlier run of the game would have left them.</param>
-    public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null, Action<SettingsStore>? seed = null)
+    /// <param name="width">Window width in pixels.</param>
+    /// <param name="height">Window height in pixels.</param>
+    public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null, Action<SettingsStore>? seed = null,
+        int width = WindowW, int height = WindowH)
     {
+        Width = width;
+        Height = height;
         _ownDataDir = dataDir == null;
         _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "meadowmerge-play-" + Guid.NewGuid().ToString("N"));
         _host = new DesktopHost(new DesktopHostOptions
@@ -36,7 +47,7 @@ internal sealed class PlayRun : IDisposable
             DataDir = _dataDir,
             LogToFile = false,
             RandomSeed = 7,
-            Window = new RaylibBackendOptions { Width = WindowW, Height = WindowH },
+            Window = new RaylibBackendOptions { Width = width, Height = height },
         });
         _engine = _host.Open();
         _engine.Log.WriteToConsole = false;
@@ -174,7 +185,9 @@ internal sealed class PlayRun : IDisposable
         Frames(1);
         Directory.CreateDirectory(_shots);
         (int x, int y) = WindowOrigin();
-        Run("import", "-window", "root", "-crop", $"{WindowW}x{WindowH}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
+        // The window may have been fitted to the screen: crop what it really covers.
+        (int w, int h) = WindowSize();
+        Run("import", "-window", "root", "-crop", $"{w}x{h}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
     }
 
     public void Dispose()
@@ -200,18 +213,31 @@ internal sealed class PlayRun : IDisposable
     private void MoveTo(Vector2 canvas)
     {
         (int x, int y) = WindowOrigin();
-        float scale = WindowH / UiRoot.CanvasHeight;
-        int px = x + (int)MathF.Round(WindowW * 0.5f + canvas.X * scale);
-        int py = y + (int)MathF.Round(WindowH * 0.5f - canvas.Y * scale);
+        (int w, int h) = WindowSize();
+        float scale = MathF.Min(h / UiRoot.CanvasHeight, w / UiRoot.CanvasWidth);
+        int px = x + (int)MathF.Round(w * 0.5f + canvas.X * scale);
+        int py = y + (int)MathF.Round(h * 0.5f - canvas.Y * scale);
         XDo("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
     }
 
     private (int X, int Y) WindowOrigin()
     {
+        (int x, int y, _, _) = Geometry();
+        return (x, y);
+    }
+
+    private (int W, int H) WindowSize()
+    {
+        (_, _, int w, int h) = Geometry();
+        return (w, h);
+    }
+
+    private (int X, int Y, int W, int H) Geometry()
+    {
         _windowId ??= Run("xdotool", "search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (_windowId == null)
         {
-            return (0, 0);
+            return (0, 0, WindowW, WindowH);
         }
         if (!_raised)
         {
@@ -223,7 +249,7 @@ internal sealed class PlayRun : IDisposable
         string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
         int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
-        return (Get("X"), Get("Y"));
+        return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
     }
 
     private static void XDo(params string[] args) => Run("xdotool", args);

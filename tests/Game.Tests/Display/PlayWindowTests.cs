@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using MeadowMerge.Platform;
-using MeadowMerge.Platform.Raylib;
 using MeadowMerge.Platform.Ui;
 using MeadowMerge.Tests.Board;
 

@@ -18,10 +18,7 @@ public sealed class BackKeyTests
     [Fact]
     public void An_open_box_closes_first_then_the_quit_question_locks_the_board_and_No_gives_it_back()
     {
-        using var run = new GameRun();
-        int middleShown = 0, middleHidden = 0;
-        Global.FrameLinks.ShowBannerMiddle = () => middleShown++;
-        Global.FrameLinks.HideBannerMiddle = () => middleHidden++;
+        using var run = new GameRun(advertsLoad: true);
         run.RunToPlay();
         bool? answer = null;
         Assert.NotNull(Global.WindowMgr.CreateMsgBox("notice", EMSG_BOX_STYLE.OK, null, r => answer = r));
@@ -34,14 +31,14 @@ public sealed class BackKeyTests
         run.PressKey(Key.Escape);
         CMsgBox question = Assert.IsType<CMsgBox>(Global.GameMgr.QuitQuestion);
         Assert.True(run.Pan.InputPass);
-        Assert.Equal(1, middleShown);
         Assert.Equal(question.GetDepth() - 1, WaitingDepth());
+        run.StepUntil(() => Global.AdMob!.bannerViewMiddle is { IsVisible: true });
 
         question.OnBtnNo();
         run.Step(3);
         Assert.Null(Global.GameMgr.QuitQuestion);
         Assert.False(run.Pan.InputPass);
-        Assert.Equal(1, middleHidden);
+        Assert.False(Global.AdMob!.bannerViewMiddle!.IsVisible);
         Assert.Equal(WaitingWindowDefault(), WaitingDepth());
         Assert.False(run.Engine.Application.IsQuitRequested);
     }
@@ -49,16 +46,17 @@ public sealed class BackKeyTests
     [Fact]
     public void Yes_quits_a_frame_later_after_releasing_the_adverts_and_the_quit_saves_the_board()
     {
-        using var run = new GameRun();
-        int cleared = 0;
-        Global.FrameLinks.AdClear = () => cleared++;
+        using var run = new GameRun(advertsLoad: true);
         run.RunToPlay();
+        AdMobManager ads = Global.AdMob!;
+        Platform.Ads.BannerAd top = ads.bannerViewTop!;
         run.PressKey(Key.Escape);
         Global.GameMgr!.QuitQuestion!.OnBtnYes();
         Assert.False(run.Engine.Application.IsQuitRequested);
         run.Step(2);
         Assert.True(run.Engine.Application.IsQuitRequested);
-        Assert.Equal(1, cleared);
+        Assert.True(top.IsDestroyed);
+        Assert.Equal((null, null, null), (ads.bannerViewTop, ads.bannerViewMiddle, ads.interstitialAd));
 
         Assert.False(run.Engine.Settings.HasKey("PanSaveData"));
         run.Quit();

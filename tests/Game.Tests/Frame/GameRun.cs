@@ -11,13 +11,24 @@ internal sealed class GameRun : IDisposable
 {
     public const float Frame = 0.1f;
 
-    public GameRun(string? dataDir = null)
+    /// <summary>
+    /// A fresh game. Its adverts never load unless <paramref name="advertsLoad"/>, so a flow plays the same
+    /// every time; with it every load succeeds after <see cref="AdvertLoadSeconds"/>.
+    /// </summary>
+    public GameRun(string? dataDir = null, bool advertsLoad = false)
     {
         Global.ResetAll();
         Host = new HeadlessHost(dataDir: dataDir);
+        Platform.Ads.AdSettings ads = Host.Engine.Ads.Settings;
+        ads.LoadMinSeconds = AdvertLoadSeconds;
+        ads.LoadMaxSeconds = AdvertLoadSeconds;
+        ads.FailureRate = advertsLoad ? 0f : 1f;
+        ads.Seed = 7;
         Engine.Scenes.SceneLoaded += Scenes.Add;
         GameBootstrap.Start(Engine);
     }
+
+    public const float AdvertLoadSeconds = 0.3f;
 
     public HeadlessHost Host { get; }
 

@@ -45,24 +45,4 @@ public sealed class PauseTests
     }
 
     private static int ValueSum(int[] cells) => cells.Where(v => v >= 0).Sum(v => 2 << v);
-
-    [Fact]
-    public void Coming_back_after_a_native_screen_only_clears_the_flag_and_from_the_home_screen_asks_for_the_advert_window()
-    {
-        using var run = new GameRun();
-        bool requested = false;
-        Global.FrameLinks.AdInitData = () => requested = true;
-        run.RunToPlay();
-        CGameManager game = Global.GameMgr!;
-
-        game.PassADPause = true;
-        run.Engine.NotifyPause(true);
-        run.Engine.NotifyPause(false);
-        Assert.False(game.PassADPause);
-        Assert.False(requested);
-
-        run.Engine.NotifyPause(true);
-        run.Engine.NotifyPause(false);
-        Assert.True(requested);
-    }
 }

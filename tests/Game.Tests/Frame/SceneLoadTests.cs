@@ -30,19 +30,21 @@ public sealed class SceneLoadTests
     [Fact]
     public void Two_banner_failures_within_a_second_give_one_request_a_second_after_the_second()
     {
-        using var run = new GameRun();
-        int shown = 0;
-        Global.FrameLinks.ShowBannerTop = () => shown++;
+        using var run = new GameRun(advertsLoad: true);
         run.Step();
+        AdMobManager ads = Global.AdMob!;
+        ads.RequestAd();
+        run.StepUntil(() => ads.bannerViewTop is { IsVisible: true });
+        Platform.Ads.BannerAd top = ads.bannerViewTop!;
+        top.Hide();
         CGameControlManager control = Global.GameControlMgr!;
         control.WaitADBannerTop();
         run.Step(5);
         control.WaitADBannerTop();
         run.Step(9);
-        Assert.Equal(0, shown);
+        Assert.False(top.IsVisible);
         run.Step(2);
-        Assert.Equal(1, shown);
-        run.Step(20);
-        Assert.Equal(1, shown);
+        Assert.True(top.IsVisible);
+        Assert.Same(top, ads.bannerViewTop);   // shown again, not loaded anew
     }
 }

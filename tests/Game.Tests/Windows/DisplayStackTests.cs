@@ -133,9 +133,9 @@ public sealed class DisplayStackTests
         Assert.Equal(1, shop.Shown);
         Assert.Same(f.Root.m_MainUIRoot!.Transform, shop.Transform.Parent);
 
-        // A window whose template does not exist yet is simply not there.
-        f.Manager.ShowWindow(EWINDOW_ID.ADWindow, true);
-        Assert.False(f.Manager.IsActiveWindow(EWINDOW_ID.ADWindow));
+        // An id with no template (a band marker) is simply not there.
+        f.Manager.ShowWindow(EWINDOW_ID.Max, true);
+        Assert.False(f.Manager.IsActiveWindow(EWINDOW_ID.Max));
         Assert.Null(f.Manager.GetDynamicWindow<StubWindow>(EWINDOW_ID.MsgBox));
     }
 
