@@ -48,6 +48,7 @@ internal static class Program
         using var host = new DesktopHost(new DesktopHostOptions
         {
             DataDir = dataDir,
+            CloudDir = options.CloudDir == null ? null : Path.GetFullPath(options.CloudDir),
             Window = new RaylibBackendOptions
             {
                 Width = options.WindowWidth,
@@ -67,11 +68,7 @@ internal static class Program
         }
         engine.Application.Version = Version;
         engine.Log.Info("MeadowMerge " + Version + ", data in " + dataDir);
-        if (options.CloudDir != null)
-        {
-            // The option is part of the command line already; the cloud copy that uses it comes later.
-            engine.Log.Warning("--cloud-dir: the cloud copy is not available in this build yet; the option is ignored.");
-        }
+        engine.Log.Info("Cloud copy in " + engine.Services.Cloud.Folder);
         // The game's own options set the rate later; until then the desktop default.
         engine.Clock.TargetFrameRate = 30;
         GameBootstrap.Start(engine);

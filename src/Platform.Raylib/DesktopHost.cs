@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
         {
             ContentRoot = _options.ContentRoot,
             DataDir = _options.DataDir,
+            CloudDir = _options.CloudDir,
             LogToFile = _options.LogToFile,
             RandomSeed = _options.RandomSeed,
         });

@@ -9,6 +9,9 @@ public sealed class DesktopHostOptions
     /// <summary>The data folder (settings, log).</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>The cloud store's folder; null keeps it in "cloud" in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
     /// <summary>The window.</summary>
     public RaylibBackendOptions Window { get; init; } = new();
 

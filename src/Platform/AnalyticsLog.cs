@@ -68,6 +68,9 @@ public sealed class AnalyticsLog
         }
     }
 
+    /// <summary>Records the push service's device token, as the analytics service addresses the device by it.</summary>
+    public void SetPushToken(string token) => LogEvent("push_token", "token", token);
+
     /// <summary>The lines written so far, oldest first (empty when there is no file).</summary>
     public IReadOnlyList<string> ReadLines()
     {

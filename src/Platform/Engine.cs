@@ -37,6 +37,7 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineScheduler(this);
         Analytics = new AnalyticsLog(DataDir, Log);
         Ads = new AdProvider(this);
+        Services = new PlatformServices(this, DataDir, Path.GetFullPath(options.CloudDir ?? Path.Combine(DataDir, "cloud")));
     }
 
     /// <summary>The log of this run.</summary>
@@ -77,6 +78,8 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The house-advert provider: banners, interstitials and the rewarded video, drawn over the game.</summary>
     public AdProvider Ads { get; }
+    /// <summary>The game services, cloud store, push messages and analytics of this desktop.</summary>
+    public PlatformServices Services { get; }
 
     /// <summary>The last frame's draw commands.</summary>
     public DrawList Draw { get; } = new();
@@ -147,6 +150,7 @@ public sealed partial class Engine : IDisposable
         Ads.Update(Input, Clock.UnscaledDeltaTime);
         Resources.ProcessPending();
         Scenes.ProcessLoads();
+        Services.Update(Clock.UnscaledDeltaTime);
         RunStarts();
         while (Clock.TryTakeFixedStep())
         {
@@ -204,7 +208,11 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Services.Dispose();
+        Log.Dispose();
+    }
 
     internal void Register(Component component)
     {

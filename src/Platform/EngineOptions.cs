@@ -9,6 +9,9 @@ public sealed class EngineOptions
     /// <summary>The data folder (settings.json, log.txt and the services' files).</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>The cloud store's folder; null keeps it in "cloud" in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
     /// <summary>Seed of the random source; null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 

@@ -61,14 +61,6 @@ public interface IPanPresentation
     void LogEvent(string name, string key, string value);
 }
 
-/// <summary>Leaderboards of the game services.</summary>
-public interface IPanLeaderboard
-{
-    bool IsSignedIn { get; }
-
-    void ReportLeaderboard(int themaIdx, long score);
-}
-
 /// <summary>The parts of a theme record the board plays by.</summary>
 public readonly record struct SPanThemaInfo(int Max, int ADRewardMin, int ADRewardMax, int BGThameIdx);
 

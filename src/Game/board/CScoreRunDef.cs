@@ -39,9 +39,9 @@ public sealed partial class CScoreRunDef : CScoreRun
         {
             return false;
         }
-        if (Global.PanLeaderboard is { IsSignedIn: true } leaderboard)
+        if (Global.GameServiceMgr.IsAuthenticated)
         {
-            leaderboard.ReportLeaderboard(data.SelectThemaIdx, total);
+            Global.GameServiceMgr.ReportLeaderboard(data.SelectThemaIdx, total, null);
         }
         return true;
     }

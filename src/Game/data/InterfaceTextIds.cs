@@ -135,6 +135,19 @@ public static class InterfaceTextIds
     public const int PrivacyPolicyDetails = 1103;
     public const int CloudQuotaExceeded = 1110;
 
+    // The game services' own screens.
+    public const int SignInTitle = 1120;
+    public const int SignInPrompt = 1121;
+    public const int SignInConfirm = 1122;
+    public const int SignInRefuse = 1123;
+    public const int SignInRefused = 1124;
+    public const int Rank = 1125;
+    public const int PlayerName = 1126;
+    public const int NoScoresYet = 1127;
+    public const int SwitchPlayer = 1128;
+    public const int AchievementUnlocked = 1129;
+    public const int AchievementLocked = 1130;
+
     /// <summary>The name of theme <paramref name="thema"/>.</summary>
     public static int ThemaName(int thema) => ThemaNameBase + thema;
 

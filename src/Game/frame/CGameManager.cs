@@ -57,7 +57,7 @@ public sealed class CGameManager : Component
     protected override void Update()
     {
         UpdateFps();
-        if (!Engine.Input.GetKeyDown(Key.Escape) || !Global.DataMgr.IsLoad || m_bLockESC)
+        if (!Engine.Input.GetKeyDown(Key.Escape) || !Global.DataMgr.IsLoad || m_bLockESC || Engine.Services.GameServices.HoldsBackKey)
         {
             return;
         }

@@ -47,6 +47,10 @@ public static class GameScenes
         managers.AddComponent<CSceneManager>();
         managers.AddComponent<CGameControlManager>();
         managers.AddComponent<AdMobManager>();
+        managers.AddComponent<CGameServiceController>();
+        managers.AddComponent<CCloudServiceManager>();
+        managers.AddComponent<CFireBaseManager>();
+        managers.AddComponent<CMiniDump>();
         engine.CreateObject(nameof(PoolManager)).AddComponent<PoolManager>();
         engine.CreateObject(nameof(DynamicPoolManager)).AddComponent<DynamicPoolManager>();
     }

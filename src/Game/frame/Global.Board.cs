@@ -41,8 +41,6 @@ public static partial class Global
 
     public static IPanPresentation? PanPresentation { get; set; }
 
-    public static IPanLeaderboard? PanLeaderboard { get; set; }
-
     /// <summary>Empties the board's slots (tests and a new run start from nothing).</summary>
     internal static void ResetBoard()
     {
@@ -56,6 +54,5 @@ public static partial class Global
         PanMainMenu = null;
         PanMessageBox = null;
         PanPresentation = null;
-        PanLeaderboard = null;
     }
 }

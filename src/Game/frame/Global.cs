@@ -31,6 +31,7 @@ public static partial class Global
         ResetBoard();
         ResetPools();
         ResetPlayer();
+        ResetServices();
         DataMgr.Clear();
         ResMgr = null;
         IGlobal.DestroyLoadCounter();

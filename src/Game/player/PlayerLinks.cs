@@ -2,8 +2,7 @@ namespace MeadowMerge;
 
 /// <summary>
 /// The calls the player data makes into subsystems built elsewhere: the theme table, the reward draw, the
-/// windows (reward boxes, the main menu, the play window), the board's input lock, the game services, the
-/// cloud store and the sound player. The theme table and the draw are connected from the start; the others
+/// windows (reward boxes, the main menu, the play window), the board's input lock and the sound player. The theme table and the draw are connected from the start; the others
 /// connect their calls here once they exist, and until then a call does nothing, so the records and their
 /// storage work on their own, in tests as in a run.
 /// </summary>
@@ -31,12 +30,6 @@ public sealed class PlayerLinks
     /// <summary>Passes a theme's new progress to the main menu when that window is active.</summary>
     public Action<int>? UpdateMainMenuThemaStep { get; set; }
 
-    /// <summary>Whether the player is signed in to the game services.</summary>
-    public Func<bool>? IsAuthenticated { get; set; }
-
-    /// <summary>Unlocks the clear achievement of a theme index.</summary>
-    public Action<int>? UnlockAchievment { get; set; }
-
     /// <summary>Releases the board's input lock.</summary>
     public Action? UnlockInputPass { get; set; }
 
@@ -45,12 +38,6 @@ public sealed class PlayerLinks
 
     /// <summary>Refreshes the play window's item counts.</summary>
     public Action? RefreshItems { get; set; }
-
-    /// <summary>Puts the user record's stored text under its cloud key.</summary>
-    public Action<string>? CloudSaveFromUserData { get; set; }
-
-    /// <summary>Puts the theme-step record's stored text under its cloud key.</summary>
-    public Action<string>? CloudSaveFromThemaStep { get; set; }
 
     /// <summary>Stops and releases the background music and switches the sound player's music off.</summary>
     public Action? SwitchMusicOff { get; set; }

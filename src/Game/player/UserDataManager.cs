@@ -86,13 +86,13 @@ public sealed partial class UserDataManager
     {
         mUserSaveData.SaveDateTime();
         Store(SaveKeyName, UserSaveData.StoredForm.ToBase64(mUserSaveData), save,
-            saveCloud ? Global.PlayerLinks.CloudSaveFromUserData : null);
+            saveCloud ? Global.CloudServiceMgr is { } cloud ? cloud.SaveFromUserData : null : null);
     }
 
     /// <summary>Stores the theme-step record; hands it to the cloud when asked, flushes the store when asked.</summary>
     public void SaveFromThemaStep(bool save, bool saveCloud) =>
         Store(SaveKeyNameThemaStep, UserSaveDataThemaStep.StoredForm.ToBase64(mUserSaveDataThemaStep), save,
-            saveCloud ? Global.PlayerLinks.CloudSaveFromThemaStep : null);
+            saveCloud ? Global.CloudServiceMgr is { } cloud ? cloud.SaveFromThemaStep : null : null);
 
     // The text is made before anything is stored, so a record that cannot be written leaves the store as it was.
     private static void Store(string key, string text, bool flush, Action<string>? toCloud)

@@ -28,9 +28,9 @@ public class UserSaveDataThemaStep
         var links = Global.PlayerLinks;
         links.UpdateMainMenuThemaStep?.Invoke(numTableIdx);
         int? max = links.GetThemaMax?.Invoke(ThemaIdx);
-        if (max.HasValue && numTableIdx >= max.Value - 1 && links.IsAuthenticated?.Invoke() == true)
+        if (max.HasValue && numTableIdx >= max.Value - 1 && Global.GameServiceMgr.IsAuthenticated)
         {
-            links.UnlockAchievment?.Invoke(ThemaIdx);
+            Global.GameServiceMgr.UnlockAchievment(ThemaIdx);
         }
     }
 

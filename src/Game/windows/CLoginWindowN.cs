@@ -151,12 +151,12 @@ public sealed class CLoginWindowN : CWindow
         {
             case EACCOUNT_TYPE.Google:
             case EACCOUNT_TYPE.Apple:
-                if (links.SignIn == null)
+                if (Global.GameServiceController is not { } services)
                 {
                     StartPlay(links);
                     break;
                 }
-                links.SignIn(signedIn =>
+                services.SignIn(signedIn =>
                 {
                     if (signedIn)
                     {

@@ -21,17 +21,33 @@ public sealed partial class COptionWindow
         });
 
     /// <summary>
-    /// After Yes to the cloud save: signed in and the cloud started, every record goes to the cloud and the
-    /// answer shows as box 215 or 216. Until the game services are built the services are not available:
-    /// their notice shows and nothing more happens.
+    /// After Yes to the cloud save: the services' controller signs in, starts the cloud, sends every record
+    /// and answers with box 215 or 216 over this window. Without a controller the services are not
+    /// available: their notice shows and nothing more happens.
     /// </summary>
-    private void SaveToCloudService() => ServicesUnavailable("cloud save");
+    private void SaveToCloudService()
+    {
+        if (Global.GameServiceController is { } services)
+        {
+            services.SaveCloud(this);
+            return;
+        }
+        ServicesUnavailable("cloud save");
+    }
 
     /// <summary>
-    /// After Yes to the cloud load: signed in, the cloud is started (its data then arrives by itself) or,
-    /// already started, box 240 says so. Until the game services are built: their notice and nothing more.
+    /// After Yes to the cloud load: the controller signs in and starts the cloud (its data then arrives by
+    /// itself) or, already started, box 240 says so. Without a controller: the notice and nothing more.
     /// </summary>
-    private void LoadFromCloudService() => ServicesUnavailable("cloud load");
+    private void LoadFromCloudService()
+    {
+        if (Global.GameServiceController is { } services)
+        {
+            services.LoadCloud(this);
+            return;
+        }
+        ServicesUnavailable("cloud load");
+    }
 
     private void ServicesUnavailable(string what)
     {

@@ -120,28 +120,27 @@ public sealed partial class CPlayGameWindow
     public void OnBtnLeadboard()
     {
         bool firstLogin = IsFirstLogin();
-        WindowLinks links = Global.WindowMgr.Links;
-        links.IsSignin?.Invoke(signedIn =>
+        Global.GameServiceController?.IsSignin(signedIn =>
         {
             if (!signedIn)
             {
                 return;
             }
             int thema = Global.userDataMgr.userSaveData.SelectThemaIdx;
+            CGameServiceManager services = Global.GameServiceMgr;
             if (!firstLogin)
             {
-                links.ShowLeaderBoard?.Invoke(thema);
+                services.ShowLeaderBoard(thema);
                 return;
             }
-            Chain(links.LoadAndCheckAchievments, () => Chain(links.CheckLeaderboard, () => links.ShowLeaderBoard?.Invoke(thema)));
+            services.LoadAndCheckAchievments(() => services.CheckLeaderboard(() => services.ShowLeaderBoard(thema)));
         });
     }
 
     public void OnBtnGPGAchievment()
     {
         bool firstLogin = IsFirstLogin();
-        WindowLinks links = Global.WindowMgr.Links;
-        links.IsSignin?.Invoke(signedIn =>
+        Global.GameServiceController?.IsSignin(signedIn =>
         {
             if (!signedIn)
             {
@@ -149,7 +148,7 @@ public sealed partial class CPlayGameWindow
             }
             if (!firstLogin)
             {
-                links.ShowAchievmentsUI?.Invoke();
+                Global.GameServiceMgr.ShowAchievmentsUI();
                 return;
             }
             if (!IsActiveAndEnabled)
@@ -187,19 +186,8 @@ public sealed partial class CPlayGameWindow
     private IEnumerator Co_WaitCheckAchievments()
     {
         yield return wait;
-        WindowLinks links = Global.WindowMgr.Links;
-        Chain(links.LoadAndCheckAchievments, () => Chain(links.CheckLeaderboard, () => links.ShowAchievmentsUI?.Invoke()));
-    }
-
-    // A step of the first-login chain that is not connected passes straight on to the next.
-    private static void Chain(Action<Action>? step, Action next)
-    {
-        if (step == null)
-        {
-            next();
-            return;
-        }
-        step(next);
+        CGameServiceManager services = Global.GameServiceMgr;
+        services.LoadAndCheckAchievments(() => services.CheckLeaderboard(services.ShowAchievmentsUI));
     }
 
     private static bool IsFirstLogin() =>

@@ -22,7 +22,8 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         ClearThemaLast = 6,
     }
 
-    private static readonly string[] s_ClearIcons =
+    /// <summary>The tile picture of each theme's target, shown when the theme is cleared.</summary>
+    internal static readonly string[] s_ClearIcons =
     [
         "thema0_07", "thema1_08", "thema2_09", "thema3_10", "thema4_10", "thema5_10", "thema6_11", "thema7_11",
         "thema8_12", "thema9_13", "thema10_14",

@@ -24,6 +24,9 @@ public sealed partial class CWindowManager
 
     public int GetPopupCount() => m_BoxWindows.Count;
 
+    /// <summary>The message boxes shown now, oldest first (for check-ups).</summary>
+    internal IReadOnlyList<CWindow> BoxWindows => m_BoxWindows;
+
     public CMsgBox? CreateMsgBox(string? BoxText, EMSG_BOX_STYLE BoxStyle, CWindow? Parent, MsgBoxEvent? BoxEvent)
     {
         CMsgBox? box = NewBox<CMsgBox>(m_WindowRoot?.m_MsgBox_Prefab);

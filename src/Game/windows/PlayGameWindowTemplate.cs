@@ -60,6 +60,8 @@ internal static class PlayGameWindowTemplate
         float y = TopY - 118f;
         w.GPGButton = UiKit.Button(engine, def, "GPGButton", "blue", -232f, y, 212f, 76f, InterfaceTextIds.Leaderboard, w.OnBtnGPG, 2, 28f).GameObject;
         w.GPGActive = UiKit.Node(engine, "GPGActive", def, -232f, y - 84f);
+        // The small menu drops over the main menu's theme block: a panel of its own keeps it in front.
+        w.GPGActive.AddComponent(new UiPanel { Depth = Depth + 2 });
         UiKit.Sprite(engine, w.GPGActive.Transform, "Back", UiKit.UiAtlas, "panel_dark", 0f, -44f, 236f, 188f, 3, new Color(255, 255, 255, 230));
         UiKit.Button(engine, w.GPGActive.Transform, "Leaderboard", "green", 0f, 0f, 212f, 76f, InterfaceTextIds.Leaderboard, w.OnBtnLeadboard, 4, 28f);
         UiKit.Button(engine, w.GPGActive.Transform, "Achievements", "orange", 0f, -86f, 212f, 76f, InterfaceTextIds.Achievements, w.OnBtnGPGAchievment, 4, 28f);

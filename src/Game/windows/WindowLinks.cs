@@ -1,8 +1,8 @@
 namespace MeadowMerge;
 
 /// <summary>
-/// The calls the windows make into the application object, the game-control manager and the game
-/// services. Those are built elsewhere; each connects its calls here when it exists. Until then a
+/// The calls the windows make into the application object and the game-control manager. Those are built
+/// elsewhere; each connects its calls here when it exists. Until then a
 /// call does nothing (or answers as a guest build without services would), so the windows work alone.
 /// </summary>
 public sealed class WindowLinks
@@ -24,22 +24,6 @@ public sealed class WindowLinks
 
     /// <summary>The game-control manager's start of play.</summary>
     public Action? LoadPlay { get; set; }
-
-    /// <summary>Signs in to the game services; the answer is true when signed in.</summary>
-    public Action<Action<bool>>? SignIn { get; set; }
-
-    /// <summary>Signs in if needed and answers whether the player is signed in.</summary>
-    public Action<Action<bool>>? IsSignin { get; set; }
-
-    public Action<int>? ShowLeaderBoard { get; set; }
-
-    public Action? ShowAchievmentsUI { get; set; }
-
-    /// <summary>Pushes achievements reached while signed out; runs the callback when done.</summary>
-    public Action<Action>? LoadAndCheckAchievments { get; set; }
-
-    /// <summary>Pushes best scores made while signed out; runs the callback when done.</summary>
-    public Action<Action>? CheckLeaderboard { get; set; }
 
     /// <summary>
     /// Runs the rate-this-app check with its texts (title, message, rate, later, never); true when the

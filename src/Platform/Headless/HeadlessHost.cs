@@ -13,9 +13,10 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Creates a host over <paramref name="contentRoot"/> (default: the content folder next to the binaries)
-    /// and <paramref name="dataDir"/> (default: a new temporary folder, removed on dispose).
+    /// and <paramref name="dataDir"/> (default: a new temporary folder, removed on dispose); the cloud store
+    /// lives in <paramref name="cloudDir"/> (default: "cloud" in the data folder).
     /// </summary>
-    public HeadlessHost(string? contentRoot = null, string? dataDir = null, int? randomSeed = 1234)
+    public HeadlessHost(string? contentRoot = null, string? dataDir = null, int? randomSeed = 1234, string? cloudDir = null)
     {
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "meadowmerge-test-" + Guid.NewGuid().ToString("N"));
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         {
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             DataDir = DataDir,
+            CloudDir = cloudDir,
             RandomSeed = randomSeed,
             LogToFile = false,
         });
@@ -93,6 +95,15 @@ public sealed class HeadlessHost : IDisposable
         KeyUp(key);
         Step();
     }
+
+    /// <summary>Types <paramref name="text"/> on the keyboard (as typed characters, in the next frame).</summary>
+    public void Type(string text) => Backend.Enqueue(input =>
+    {
+        foreach (char c in text)
+        {
+            input.AddTyped(c);
+        }
+    });
 
     /// <summary>Adds mouse-wheel movement.</summary>
     public void Scroll(float delta) => Backend.Enqueue(input => input.AddScroll(delta));

@@ -220,7 +220,7 @@ public partial class ShippedDataTests
     private static readonly HashSet<int> SameInEnglish =
     [
         InterfaceTextIds.SupportMailAddress, InterfaceTextIds.Ok, InterfaceTextIds.No, InterfaceTextIds.Score,
-        InterfaceTextIds.Shop, InterfaceTextIds.Options,
+        InterfaceTextIds.Shop, InterfaceTextIds.Options, InterfaceTextIds.PlayerName,
     ];
 
     [Theory]

@@ -35,8 +35,9 @@ internal sealed class PlayRun : IDisposable
     /// <param name="seed">Puts records into the store first, as an earlier run of the game would have left them.</param>
     /// <param name="width">Window width in pixels.</param>
     /// <param name="height">Window height in pixels.</param>
+    /// <param name="cloudDir">The cloud folder, when the run shares one with another game.</param>
     public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null, Action<SettingsStore>? seed = null,
-        int width = WindowW, int height = WindowH)
+        int width = WindowW, int height = WindowH, string? cloudDir = null)
     {
         Width = width;
         Height = height;
@@ -47,6 +48,7 @@ internal sealed class PlayRun : IDisposable
             DataDir = _dataDir,
             LogToFile = false,
             RandomSeed = 7,
+            CloudDir = cloudDir,
             Window = new RaylibBackendOptions { Width = width, Height = height },
         });
         _engine = _host.Open();
@@ -76,6 +78,43 @@ internal sealed class PlayRun : IDisposable
     {
         XDo("key", name);
         Frames(3);
+    }
+
+    /// <summary>Types text on the real keyboard.</summary>
+    public void TypeText(string text)
+    {
+        XDo("type", "--delay", "30", text);
+        Frames(6);
+    }
+
+    /// <summary>Presses a key (an X key name such as "Escape" or "BackSpace") <paramref name="times"/> times.</summary>
+    public void PressKey(string key, int times = 1)
+    {
+        XDo("key", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", "20", key);
+        Frames(4);
+    }
+
+    /// <summary>A click on the button named <paramref name="name"/> under <paramref name="root"/>.</summary>
+    public void ClickNamed(GameObject root, string name)
+    {
+        Transform target = FindNamed(root.Transform, name) ?? throw new InvalidOperationException("no " + name + " under " + root.Name);
+        Click(new Vector2(target.Position.X, target.Position.Y));
+    }
+
+    private static Transform? FindNamed(Transform at, string name)
+    {
+        if (at.GameObject.Name == name)
+        {
+            return at;
+        }
+        foreach (Transform child in at.Children)
+        {
+            if (FindNamed(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     /// <summary>The first-run tutorial while it is open.</summary>

@@ -15,10 +15,10 @@ internal sealed class GameRun : IDisposable
     /// A fresh game. Its adverts never load unless <paramref name="advertsLoad"/>, so a flow plays the same
     /// every time; with it every load succeeds after <see cref="AdvertLoadSeconds"/>.
     /// </summary>
-    public GameRun(string? dataDir = null, bool advertsLoad = false)
+    public GameRun(string? dataDir = null, string? cloudDir = null, bool advertsLoad = false)
     {
         Global.ResetAll();
-        Host = new HeadlessHost(dataDir: dataDir);
+        Host = new HeadlessHost(dataDir: dataDir, cloudDir: cloudDir);
         Platform.Ads.AdSettings ads = Host.Engine.Ads.Settings;
         ads.LoadMinSeconds = AdvertLoadSeconds;
         ads.LoadMaxSeconds = AdvertLoadSeconds;

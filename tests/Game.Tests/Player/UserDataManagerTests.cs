@@ -97,18 +97,22 @@ public sealed class UserDataManagerTests : IDisposable
     [Fact]
     public void SaveCloudAll_hands_the_cloud_the_same_texts_it_stores()
     {
-        var cloud = new Dictionary<string, string>();
-        Global.PlayerLinks.CloudSaveFromUserData = text => cloud[UserDataManager.SaveKeyNameCloud] = text;
-        Global.PlayerLinks.CloudSaveFromThemaStep = text => cloud[UserDataManager.SaveKeyNameThemaStepCloud] = text;
+        CloudKeyValueStore cloud = _host.Host.Engine.Services.Cloud;
+        _host.Host.Engine.CreateObject("Cloud").AddComponent<CCloudServiceManager>();
+        cloud.Initialise();
+        _host.Host.Step();
         var manager = LoadedManager();
 
         manager.SaveCloudAll();
 
-        Assert.Equal(_host.Store.GetString(UserDataManager.SaveKeyName), cloud[UserDataManager.SaveKeyNameCloud]);
-        Assert.Equal(_host.Store.GetString(UserDataManager.SaveKeyNameThemaStep), cloud[UserDataManager.SaveKeyNameThemaStepCloud]);
+        Assert.Equal(_host.Store.GetString(UserDataManager.SaveKeyName), cloud.GetString(UserDataManager.SaveKeyNameCloud));
+        Assert.Equal(_host.Store.GetString(UserDataManager.SaveKeyNameThemaStep), cloud.GetString(UserDataManager.SaveKeyNameThemaStepCloud));
         Assert.False(_host.Store.IsDirty);
+        string before = cloud.GetString(UserDataManager.SaveKeyNameCloud);
+        manager.userSaveData.Coin += 5;
         manager.SaveAll();
-        Assert.Equal(2, cloud.Count);
+        Assert.Equal(before, cloud.GetString(UserDataManager.SaveKeyNameCloud));
+        Global.CloudServiceMgr = null;
     }
 
     [Fact]

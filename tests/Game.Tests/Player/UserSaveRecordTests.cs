@@ -1,9 +1,10 @@
+using MeadowMerge.Platform;
+
 namespace MeadowMerge.Tests.Player;
 
 public sealed class UserSaveRecordTests : IDisposable
 {
     private readonly List<string> _calls = [];
-    private bool _signedIn;
 
     public UserSaveRecordTests()
     {
@@ -12,8 +13,6 @@ public sealed class UserSaveRecordTests : IDisposable
         // Themes 0 and 1 have 10 steps, theme 2 has 12; 3 theme records in all.
         links.GetThemaMax = idx => idx switch { 0 or 1 => 10, 2 => 12, _ => null };
         links.ThemaMax = () => 3;
-        links.IsAuthenticated = () => _signedIn;
-        links.UnlockAchievment = idx => _calls.Add("unlock " + idx);
         links.UpdateMainMenuThemaStep = step => _calls.Add("menu " + step);
     }
 
@@ -75,6 +74,8 @@ public sealed class UserSaveRecordTests : IDisposable
     [Fact]
     public void CheckThemaStep_raises_progress_and_unlocks_the_last_step_only_while_signed_in()
     {
+        using var host = new MeadowMerge.Platform.Headless.HeadlessHost();
+        Global.Engine = host.Engine;
         var steps = new UserSaveDataThemaStep();
         steps.OpenThemaStep[0] = 5;
 
@@ -86,19 +87,22 @@ public sealed class UserSaveRecordTests : IDisposable
         Assert.Equal(9, steps.OpenThemaStep[0]);
         Assert.Equal(["menu 9"], _calls);
 
-        _signedIn = true;
+        MeadowMerge.Tests.Services.ServicesSupport.SignIn(host, "Ada");
+        GameServices services = host.Engine.Services.GameServices;
         steps.CheckThemaStep(0, 9);
         Assert.Equal(["menu 9"], _calls);
+        Assert.Equal(0d, services.AchievementProgress("achievementThema1clear"));
 
         steps.OpenThemaStep[1] = 1;
         steps.CheckThemaStep(1, 9);
-        Assert.Equal(["menu 9", "menu 9", "unlock 1"], _calls);
+        Assert.Equal(["menu 9", "menu 9"], _calls);
+        Assert.Equal(100d, services.AchievementProgress("achievementThema2clear"));
 
         // A theme without a record in the theme table never unlocks anything.
         steps.OpenThemaStep[7] = 1;
         steps.CheckThemaStep(7, 14);
         Assert.Equal(14, steps.OpenThemaStep[7]);
-        Assert.DoesNotContain("unlock 7", _calls);
+        Assert.Equal(0d, services.AchievementProgress("achievementThema8clear"));
     }
 
     [Fact]

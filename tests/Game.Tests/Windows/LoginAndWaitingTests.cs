@@ -92,9 +92,11 @@ public sealed class LoginAndWaitingTests
         using var f = new WindowFixture();
         int starts = 0;
         f.Manager.Links.AccountType = () => EACCOUNT_TYPE.Google;
-        f.Manager.Links.SignIn = answer => answer(false);
+        f.Engine.CreateObject("Services").AddComponent<CGameServiceController>();
         CLoginWindowN login = OpenLogin(f, () => starts++);
         Assert.True(f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20));
+        Assert.True(f.Host.StepUntil(() => f.Engine.Services.GameServices.Screen is SignInDialog, 30 * 5), "the sign-in dialog shows");
+        ((SignInDialog)f.Engine.Services.GameServices.Screen!).Refuse();
         f.Host.Step(30 * 3);
         Assert.Equal(0, starts);
         Assert.True(login.m_GameStartBtn!.GameObject.ActiveSelf);

@@ -88,6 +88,8 @@ public sealed class OptionWindowTests
     {
         using var run = new GameRun();
         COptionWindow options = Open(run);
+        // A build whose services controller is missing.
+        Global.GameServiceController = null;
         if (save)
         {
             options.OnSaveCloud();

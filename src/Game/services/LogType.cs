@@ -1,0 +1,11 @@
+namespace MeadowMerge;
+
+/// <summary>The kinds of log message the crash report tells apart.</summary>
+public enum LogType
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
