@@ -7,7 +7,7 @@ namespace MeadowMerge.DisplayBench;
 /// <summary>
 /// A play screen's worth of drawing and more: the background, a 9-slice board frame with 16 tiles,
 /// 150 drifting and turning flares, 24 buttons, 40 counters whose numbers change every frame, and
-/// optionally a bloom (threshold, two blurs, combine) and an edge-smoothing pass over the camera.
+/// optionally the game's edge smoothing and bloom over the camera.
 /// </summary>
 internal static class BusyScene
 {
@@ -19,9 +19,9 @@ internal static class BusyScene
         camera.Clears = true;
         if (effects)
         {
-            BenchShaders.Register(engine.Shaders);
-            camera.ImageEffects.Add(new BloomPass());
-            camera.ImageEffects.Add(new SmoothingPass());
+            // The game's own edge smoothing and bloom, at the settings the play camera uses.
+            PresentationShaders.Register(engine.Shaders);
+            PlayScenePresentation.AddPostEffects(camera);
         }
         Dictionary<string, (RectF Rect, Vector4 Border)> ui = ReadAtlas(engine, "UI");
         Dictionary<string, (RectF Rect, Vector4 Border)> tiles = ReadAtlas(engine, "Tiles");

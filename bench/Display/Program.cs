@@ -9,7 +9,9 @@ namespace MeadowMerge.DisplayBench;
 /// <summary>
 /// One measurement per process, so start-up is measured cold: "blank" is a bare raylib window cleared
 /// each frame; "game" is the busy scene on the desktop host, with "--effects" adding bloom and
-/// edge smoothing. Prints one line of figures; run.sh runs them all and works out the ratios.
+/// edge smoothing; "play" is the game itself started to its play screen, whose camera carries the
+/// effects, with "--effects" leaving them on and without it switching them off. Prints one line of
+/// figures; run.sh runs them all and works out the ratios.
 /// </summary>
 internal static class Program
 {
@@ -26,7 +28,12 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
-        (double startup, double fps, double bytes) = mode == "blank" ? Blank(frames) : Game(frames, effects);
+        (double startup, double fps, double bytes) = mode switch
+        {
+            "blank" => Blank(frames),
+            "play" => Play(frames, effects),
+            _ => Game(frames, effects),
+        };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"mode={mode}{(effects ? "+effects" : "")} startup_ms={startup:F0} fps={fps:F1} alloc_bytes_per_frame={bytes:F0} frames={frames}"));
         return 0;
@@ -77,6 +84,57 @@ internal static class Program
         double startup = SinceProcessStart();
         // A few frames more before measuring: first uses (textures, shaders, pooled targets) are start-up.
         for (int i = 0; i < 10; i++)
+        {
+            engine.RunFrame(1f / 60);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            engine.RunFrame(1f / 60);
+        }
+        double fps = frames / clock.Elapsed.TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
+        Directory.Delete(data, recursive: true);
+        return (startup, fps, bytes);
+    }
+
+    private static (double StartupMs, double Fps, double BytesPerFrame) Play(int frames, bool effects)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            DataDir = data,
+            LogToFile = false,
+            RandomSeed = 7,
+            Window = new RaylibBackendOptions { Width = Width, Height = Height, OpenAudio = false },
+        });
+        Engine engine = host.Open();
+        engine.Log.WriteToConsole = false;
+        GameBootstrap.Start(engine);
+        engine.RunFrame(0f);
+        double startup = SinceProcessStart();
+        // The title runs its logos and starts by itself; game time moves by the frame time given.
+        for (int i = 0; i < 30 * 30 && Global.PanMgr is not { PanBase: not null, InputPass: false }; i++)
+        {
+            engine.RunFrame(1f / 30);
+        }
+        if (Global.PanMgr is not { PanBase: not null })
+        {
+            throw new InvalidOperationException("The play screen did not come up.");
+        }
+        engine.Clock.TargetFrameRate = -1;
+        foreach (Camera camera in engine.Cameras)
+        {
+            foreach (IImageEffect effect in camera.ImageEffects)
+            {
+                if (effect is Component component)
+                {
+                    component.Enabled = effects;
+                }
+            }
+        }
+        for (int i = 0; i < 30; i++)
         {
             engine.RunFrame(1f / 60);
         }

@@ -235,7 +235,8 @@ internal sealed class CommandPainter
 
     private void UseMaterial(Material? material, Texture2D texture)
     {
-        CompiledShader? shader = material == null ? null : _shaders.Get(material.ShaderName, 0);
+        // A material without a shader name only carries a queue: it draws with the plain shader.
+        CompiledShader? shader = material == null || material.ShaderName.Length == 0 ? null : _shaders.Get(material.ShaderName, 0);
         if (shader == null)
         {
             if (_shader != null)

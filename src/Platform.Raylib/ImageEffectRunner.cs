@@ -80,6 +80,15 @@ internal sealed class ImageEffectRunner : IImageEffectContext
     public IRenderTarget GetTemporary(int width, int height) => _pool.Get(width, height);
 
     /// <inheritdoc/>
+    public void ReleaseTemporary(IRenderTarget target)
+    {
+        if (target is RaylibRenderTarget rt)
+        {
+            _pool.Release(rt);
+        }
+    }
+
+    /// <inheritdoc/>
     public bool Blit(IRenderTarget source, IRenderTarget destination, Material? material = null) => Blit(source, destination, material, 0);
 
     /// <inheritdoc/>

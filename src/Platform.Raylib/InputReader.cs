@@ -24,6 +24,7 @@ internal static class InputReader
         (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space),
         (Key.F11, KeyboardKey.F11),
+        (Key.F3, KeyboardKey.F3),
         (Key.Backspace, KeyboardKey.Backspace),
     ];
 

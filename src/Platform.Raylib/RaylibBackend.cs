@@ -109,7 +109,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Rl.ToggleBorderlessWindowed();
         }
         _textures.Attach(engine.Resources, engine.Log);
-        _shaders.Attach(engine.Shaders, engine.Log);
+        _shaders.Attach(engine.Shaders, engine.Graphics, engine.Log);
         _effects.Attach(engine.Log);
         engine.Resources.Unloaded += OnUnloaded;
         if (_options.OpenAudio)

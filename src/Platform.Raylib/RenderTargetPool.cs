@@ -33,6 +33,9 @@ internal sealed class RenderTargetPool : IDisposable
         return Take(target);
     }
 
+    /// <summary>Takes one target back before the frame ends.</summary>
+    public void Release(RaylibRenderTarget target) => target.InUse = false;
+
     /// <summary>Takes back every target of the frame and frees the long-unused ones.</summary>
     public void EndFrame()
     {

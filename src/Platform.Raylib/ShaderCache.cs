@@ -13,11 +13,13 @@ internal sealed unsafe class ShaderCache : IDisposable
     private readonly Dictionary<(string Name, int Pass), Entry> _entries = new();
     private readonly HashSet<(string Name, int Pass)> _warnedMissing = new();
     private ShaderLibrary? _library;
+    private GraphicsDevice? _device;
     private Log? _log;
 
-    public void Attach(ShaderLibrary library, Log log)
+    public void Attach(ShaderLibrary library, GraphicsDevice device, Log log)
     {
         _library = library;
+        _device = device;
         _log = log;
     }
 
@@ -65,6 +67,7 @@ internal sealed unsafe class ShaderCache : IDisposable
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             _log?.Warning($"Shader '{name}' pass {pass} does not compile; drawing without it (raylib printed the compiler's messages).");
+            _device?.ReportBroken(name);
             return null;
         }
         return new CompiledShader(shader, source);

@@ -3,81 +3,139 @@ using System.Numerics;
 namespace MeadowMerge.Platform;
 
 /// <summary>
-/// A named, authored movement: position keys (local to the parent) at times in seconds, passed through
-/// either in straight lines or along a smooth curve that goes through every key. The clip lasts until
-/// its last key.
+/// A named, timed change of an object: keys of local position, local scale and colour (of its sprite or widget),
+/// each eased linearly between keys (the position, when <see cref="Smooth"/>, along a curve through every
+/// key), and events called when playback passes their time. A track without keys leaves its property alone.
 /// </summary>
 public sealed class AnimationClip
 {
-    private readonly List<(float Time, Vector3 Position)> _keys = new();
+    private readonly List<(float Time, Vector3 Value)> _position = [];
+    private readonly List<(float Time, Vector3 Value)> _scale = [];
+    private readonly List<(float Time, Color Value)> _color = [];
+    private readonly List<(float Time, Action Call)> _events = [];
 
-    /// <summary>Creates an empty clip called <paramref name="name"/>.</summary>
-    public AnimationClip(string name)
+    /// <summary>Creates an empty clip.</summary>
+    public AnimationClip(string name, float length)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
+        Length = Math.Max(0f, length);
     }
 
-    /// <summary>The name the animation plays the clip by.</summary>
+    /// <summary>The clip's name, by which an <see cref="Animation"/> plays it.</summary>
     public string Name { get; }
 
-    /// <summary>When true the path bends smoothly through the keys (Catmull-Rom); otherwise it runs straight between them.</summary>
-    public bool Smooth { get; set; } = true;
+    /// <summary>Seconds the clip lasts.</summary>
+    public float Length { get; }
 
-    /// <summary>Seconds from the first frame to the last key.</summary>
-    public float Length => _keys.Count == 0 ? 0f : _keys[^1].Time;
+    /// <summary>Whether playback starts over at the end instead of stopping.</summary>
+    public bool Loop { get; set; }
 
-    /// <summary>Number of position keys.</summary>
-    public int KeyCount => _keys.Count;
+    /// <summary>When true the position bends smoothly through its keys (Catmull-Rom) instead of running straight between them.</summary>
+    public bool Smooth { get; set; }
 
-    /// <summary>Adds a position key; keys must come in rising time order.</summary>
-    public AnimationClip AddPosition(float time, Vector3 position)
+    /// <summary>Adds a key of the local position.</summary>
+    public AnimationClip Position(float time, Vector3 value) => Add(_position, time, value);
+
+    /// <summary>Adds a key of the local scale.</summary>
+    public AnimationClip Scale(float time, Vector3 value) => Add(_scale, time, value);
+
+    /// <summary>Adds a key of the sprite's colour.</summary>
+    public AnimationClip Tint(float time, Color value) => Add(_color, time, value);
+
+    /// <summary>Calls <paramref name="call"/> when playback passes <paramref name="time"/>.</summary>
+    public AnimationClip Event(float time, Action call)
     {
-        if (_keys.Count > 0 && time <= _keys[^1].Time)
-        {
-            throw new ArgumentOutOfRangeException(nameof(time), "Keys must be added in rising time order.");
-        }
-        _keys.Add((time, position));
-        return this;
+        ArgumentNullException.ThrowIfNull(call);
+        return Add(_events, time, call);
     }
 
-    /// <summary>The position at <paramref name="time"/> seconds, held at the first and last key outside the clip.</summary>
-    public Vector3 Evaluate(float time)
+    /// <summary>Puts the clip's state at <paramref name="time"/> on <paramref name="target"/>.</summary>
+    public void Sample(GameObject target, float time)
     {
-        if (_keys.Count == 0)
+        if (_position.Count > 0)
+        {
+            target.Transform.LocalPosition = EvaluatePosition(time);
+        }
+        if (_scale.Count > 0)
+        {
+            target.Transform.LocalScale = Evaluate(_scale, time, Vector3.Lerp);
+        }
+        if (_color.Count > 0)
+        {
+            if (target.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                sprite.Color = Evaluate(_color, time, Color.Lerp);
+            }
+            else if (target.GetComponent<Ui.UiWidget>() is { } widget)
+            {
+                widget.Color = Evaluate(_color, time, Color.Lerp);
+            }
+        }
+    }
+
+    /// <summary>Calls the events whose time lies in (<paramref name="from"/>, <paramref name="to"/>]; a start before 0 includes 0.</summary>
+    public void FireEvents(float from, float to)
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            float t = _events[i].Time;
+            if (t > from && t <= to)
+            {
+                _events[i].Call();
+            }
+        }
+    }
+
+    /// <summary>The local position at <paramref name="time"/> seconds, held at the first and last key outside them.</summary>
+    public Vector3 EvaluatePosition(float time)
+    {
+        if (_position.Count == 0)
         {
             return Vector3.Zero;
         }
-        if (time <= _keys[0].Time)
+        if (!Smooth || _position.Count < 2 || time <= _position[0].Time || time >= _position[^1].Time)
         {
-            return _keys[0].Position;
-        }
-        if (time >= _keys[^1].Time)
-        {
-            return _keys[^1].Position;
+            return Evaluate(_position, time, Vector3.Lerp);
         }
         int i = 1;
-        while (_keys[i].Time < time)
+        while (_position[i].Time < time)
         {
             i++;
         }
-        (float t0, Vector3 p1) = _keys[i - 1];
-        (float t1, Vector3 p2) = _keys[i];
-        float u = (time - t0) / (t1 - t0);
-        if (!Smooth)
-        {
-            return Vector3.Lerp(p1, p2, u);
-        }
+        (float t0, Vector3 p1) = _position[i - 1];
+        (float t1, Vector3 p2) = _position[i];
+        float u = t1 <= t0 ? 1f : (time - t0) / (t1 - t0);
         // The outer neighbours shape the bend; at the ends the end key stands in for the missing one.
-        Vector3 p0 = i >= 2 ? _keys[i - 2].Position : p1;
-        Vector3 p3 = i + 1 < _keys.Count ? _keys[i + 1].Position : p2;
-        return CatmullRom(p0, p1, p2, p3, u);
-    }
-
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
-    {
+        Vector3 p0 = i >= 2 ? _position[i - 2].Value : p1;
+        Vector3 p3 = i + 1 < _position.Count ? _position[i + 1].Value : p2;
         float u2 = u * u;
         float u3 = u2 * u;
         return 0.5f * ((2f * p1) + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);
+    }
+
+    private AnimationClip Add<T>(List<(float Time, T Value)> track, float time, T value)
+    {
+        int at = track.FindIndex(k => k.Time > time);
+        track.Insert(at < 0 ? track.Count : at, (time, value));
+        return this;
+    }
+
+    private static T Evaluate<T>(List<(float Time, T Value)> track, float time, Func<T, T, float, T> lerp)
+    {
+        if (time <= track[0].Time)
+        {
+            return track[0].Value;
+        }
+        for (int i = 1; i < track.Count; i++)
+        {
+            (float t1, T v1) = track[i];
+            if (time <= t1)
+            {
+                (float t0, T v0) = track[i - 1];
+                return lerp(v0, v1, t1 <= t0 ? 1f : (time - t0) / (t1 - t0));
+            }
+        }
+        return track[^1].Value;
     }
 }

@@ -14,6 +14,9 @@ public interface IImageEffectContext
     /// <summary>A scratch target of the given size, valid until the frame ends.</summary>
     IRenderTarget GetTemporary(int width, int height);
 
+    /// <summary>Hands a target of <see cref="GetTemporary"/> back before the frame ends, so the next request can reuse it.</summary>
+    void ReleaseTemporary(IRenderTarget target);
+
     /// <summary>True when the backend can compile and run shaders.</summary>
     bool SupportsShaders { get; }
 }

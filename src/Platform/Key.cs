@@ -29,6 +29,8 @@ public enum Key
     Space,
     /// <summary>F11, full screen.</summary>
     F11,
+    /// <summary>F3, the frame-rate read-out.</summary>
+    F3,
     /// <summary>Backspace.</summary>
     Backspace,
 }

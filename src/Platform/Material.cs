@@ -13,7 +13,38 @@ public sealed class Material
     /// <summary>Creates a material of the shader <paramref name="shaderName"/>.</summary>
     public Material(string shaderName) => ShaderName = shaderName;
 
-    /// <summary>The shader's name, e.g. "Hidden/FastBloom".</summary>
+    /// <summary>A copy of <paramref name="source"/>: same shader, name, queue and values, changed on its own from now on.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ShaderName = source.ShaderName;
+        Name = source.Name;
+        RenderQueue = source.RenderQueue;
+        foreach (KeyValuePair<string, float> f in source._floats)
+        {
+            _floats[f.Key] = f.Value;
+        }
+        foreach (KeyValuePair<string, Vector4> v in source._vectors)
+        {
+            _vectors[v.Key] = v.Value;
+        }
+        foreach (KeyValuePair<string, string> t in source._textures)
+        {
+            _textures[t.Key] = t.Value;
+        }
+        foreach (KeyValuePair<string, IRenderTarget> t in source._renderTextures)
+        {
+            _renderTextures[t.Key] = t.Value;
+        }
+    }
+
+    /// <summary>
+    /// The drawing queue of the renderers using this material (2000 for world objects, 3000 for effects
+    /// drawn over them); a renderer sorts by its queue before its own sorting order.
+    /// </summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    /// <summary>The shader's name, e.g. "Hidden/FastBloom"; empty draws with the plain shader.</summary>
     public string ShaderName { get; set; }
 
     /// <summary>The material's own name (often the shader's).</summary>

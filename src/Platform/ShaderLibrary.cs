@@ -12,6 +12,11 @@ namespace MeadowMerge.Platform;
 public sealed class ShaderLibrary
 {
     private readonly Dictionary<string, string[]> _shaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _propertyIds = new(StringComparer.Ordinal);
+    private readonly List<string> _propertyNames = [];
+
+    /// <summary>Raised with the name after a shader was registered or replaced.</summary>
+    public event Action<string>? Registered;
 
     /// <summary>The registered names.</summary>
     public IReadOnlyCollection<string> Names => _shaders.Keys;
@@ -27,7 +32,24 @@ public sealed class ShaderLibrary
         }
         // A copy of our own: a caller that changes its array later must not change a compiled shader behind our back.
         _shaders[name] = (string[])passes.Clone();
+        Registered?.Invoke(name);
     }
+
+    /// <summary>A number standing for the uniform <paramref name="name"/>, the same for every call with that name.</summary>
+    public int PropertyToID(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_propertyIds.TryGetValue(name, out int id))
+        {
+            id = _propertyNames.Count;
+            _propertyNames.Add(name);
+            _propertyIds[name] = id;
+        }
+        return id;
+    }
+
+    /// <summary>The uniform's name of a number from <see cref="PropertyToID"/>, or null for a number never given.</summary>
+    public string? PropertyName(int id) => id >= 0 && id < _propertyNames.Count ? _propertyNames[id] : null;
 
     /// <summary>True when a shader is registered under <paramref name="name"/>.</summary>
     public bool Contains(string name) => _shaders.ContainsKey(name);

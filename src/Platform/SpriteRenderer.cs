@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MeadowMerge.Platform;
 
 /// <summary>Draws a picture, or a region of one, centred on its object in world space.</summary>
-public sealed class SpriteRenderer : Component, IDrawable
+public sealed class SpriteRenderer : Renderer
 {
     /// <summary>Resource name of the picture, e.g. "Textures/bg_animal" or "Atlas/Tiles".</summary>
     public string? Texture { get; set; }
@@ -17,17 +17,11 @@ public sealed class SpriteRenderer : Component, IDrawable
     /// <summary>Tint and alpha.</summary>
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Drawing order among the world's sprites; higher is on top.</summary>
-    public int SortingOrder { get; set; }
-
-    /// <summary>Optional material.</summary>
-    public Material? Material { get; set; }
-
     /// <summary>Name for tests and debugging (usually the sprite's name).</summary>
     public string? SpriteName { get; set; }
 
     /// <inheritdoc/>
-    public void Draw(DrawList list)
+    public override void Draw(DrawList list)
     {
         if (Texture == null || Color.A == 0)
         {
@@ -47,7 +41,8 @@ public sealed class SpriteRenderer : Component, IDrawable
             Source = Source,
             Name = SpriteName,
             Material = Material,
-            Depth = SortingOrder,
+            Depth = DrawDepth,
+            PanelDepth = DrawPanelDepth,
         });
     }
 }

@@ -17,6 +17,7 @@ using (var fonts = new ArtFonts(sources.CjkBoldFont, sources.CjkRegularFont))
     new SkinArt(fonts).Draw(pictures);
     new FrameArt(emoji).Draw(pictures);
     new BackgroundArt(emoji).Write(output, pictures);
+    new EffectArt().Write(output);
     AtlasWriter.WriteAll(output, pictures);
     new ContactSheet(fonts).Write(output, pictures);
 }

@@ -31,6 +31,9 @@ internal static class CommonLists
                 ((int)ERESOURCE_PATH.ERESOURCE_PATH_SOUNDS_SFX).ToString(CultureInfo.InvariantCulture),
                 "Sounds/SFX/" + name, comment);
         }
+        // Effect templates the dynamic pools copy, under Prefabs/.
+        Row(sb, "300", ((int)ERESOURCE_PATH.ERESOURCE_PATH_PREFABS).ToString(CultureInfo.InvariantCulture),
+            "Effect/FX_merge", "burst of two merging tiles");
         return sb.ToString();
     }
 

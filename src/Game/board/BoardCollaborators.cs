@@ -48,14 +48,12 @@ public interface IPanMessageBox
     void CreateMsgBox(string text, bool yesNo, Action<bool> callback);
 }
 
-/// <summary>Sound, background and analytics: the presentation the board triggers.</summary>
+/// <summary>Sound and analytics: the presentation the board triggers.</summary>
 public interface IPanPresentation
 {
     void PlaySFX(int fileId);
 
     void RestartBGM();
-
-    void ChangeBG(int thema);
 
     /// <summary>Sends an analytics event with one attribute pair.</summary>
     void LogEvent(string name, string key, string value);

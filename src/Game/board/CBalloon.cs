@@ -137,7 +137,7 @@ public sealed class CBalloon : Component
 
     private IEnumerator Co_Flight()
     {
-        while (m_Animation != null && m_Animation.IsPlaying(MoveClip))
+        while (m_Animation != null && m_Animation.IsPlayingClip(MoveClip))
         {
             yield return null;
         }

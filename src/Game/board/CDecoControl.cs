@@ -83,6 +83,7 @@ public sealed class CDecoControl : Component
         if (tweenScale)
         {
             model.SetTweenScale();
+            EffectTemplates.PlayMergeBurst(Transform.Position);
             if (textNumber.Length > 0)
             {
                 GlobalUtill.GameObjectActive(textTweenPos, true);

@@ -26,7 +26,7 @@ public sealed partial class CPanManager
         if (LoadThemaIdx != info.BGThameIdx)
         {
             DespawnPanBase();
-            Global.PanPresentation?.ChangeBG(info.BGThameIdx);
+            Global.BGMgr?.ChangeBG(info.BGThameIdx);
             if (info.BGThameIdx < 0 || info.BGThameIdx >= CPanBase.PanTemplateNames.Length)
             {
                 Engine.Log.Warning(Format("out of range... {0}", info.BGThameIdx));

@@ -12,9 +12,12 @@ public sealed class CGameManager : Component
 {
     public const int QuitQuestionText = 3;
 
+    /// <summary>Settings key of the frame-rate read-out's switch (1 shown).</summary>
+    public const string FpsSettingKey = "FPS";
+
     public ELOCAL m_Locale = ELOCAL.Global;
     public EPAYMENT_STORE m_StoreType = EPAYMENT_STORE.EPAYMENT_STORE_GOOGLE;
-    public IFpsOverlay? m_FpsComponent;
+    public CFPS? m_FpsComponent;
     public bool m_FPS;
     public SGameOption m_Option;
     public bool m_bLockESC;
@@ -39,9 +42,10 @@ public sealed class CGameManager : Component
         }
         Global.GameMgr = this;
         GlobalValue.InitCommonLayerMaskField();
-        m_FpsComponent ??= GetComponent<IFpsOverlay>();
+        m_FpsComponent ??= GetComponent<CFPS>();
         m_Option.LoadData();
         Engine.Log.Info("Interface language: " + m_Option.Language);
+        m_FPS = Engine.Settings.GetInt(FpsSettingKey, 0) == 1;
         Global.userDataMgr.LoadData();
         Engine.Application.KeepScreenAwake = true;
         ConnectWindowLinks();
@@ -56,6 +60,13 @@ public sealed class CGameManager : Component
 
     protected override void Update()
     {
+        if (Engine.Input.GetKeyDown(Key.F3))
+        {
+            // The desktop's switch for the read-out, kept with the options.
+            m_FPS = !m_FPS;
+            Engine.Settings.SetInt(FpsSettingKey, m_FPS ? 1 : 0);
+            Engine.Settings.Flush();
+        }
         UpdateFps();
         if (!Engine.Input.GetKeyDown(Key.Escape) || !Global.DataMgr.IsLoad || m_bLockESC || Engine.Services.GameServices.HoldsBackKey)
         {

@@ -14,13 +14,20 @@ public static class GameBootstrap
     /// <summary>Engine layer of the tile pieces' tap areas.</summary>
     public const int PanLayer = 9;
 
+    /// <summary>Engine layer of the play screen's background, which its own camera draws behind the world.</summary>
+    public const int BackgroundLayer = 10;
+
+    public const string BackgroundLayerName = "Background";
+
     public static void Start(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Global.Engine = engine;
         DefineLayers(engine.Layers);
+        PresentationShaders.Register(engine.Shaders);
         WindowTemplates.Register(engine);
         FixedPoolTemplates.Register(engine);
+        EffectTemplates.Register(engine);
         TileModelTemplates.Register(engine);
         GameScenes.Register(engine);
         engine.Scenes.LoadScene(nameof(EMAP.login));
@@ -35,6 +42,10 @@ public static class GameBootstrap
         if (layers.NameToLayer(nameof(ELayerName.Pan)) < 0)
         {
             layers.Define(PanLayer, nameof(ELayerName.Pan));
+        }
+        if (layers.NameToLayer(BackgroundLayerName) < 0)
+        {
+            layers.Define(BackgroundLayer, BackgroundLayerName);
         }
     }
 }

@@ -16,8 +16,6 @@ public static class GameScenes
     /// <summary>Side of the swipe area in world units: the board and a margin around it.</summary>
     public const float SwipeAreaSize = 5.6f;
 
-    private static readonly Color s_Sky = new(176, 214, 150);
-
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -43,6 +41,7 @@ public static class GameScenes
         GameObject managers = engine.CreateObject("GameManager");
         managers.AddComponent<CResourcesManager>();
         managers.AddComponent<CSoundAction>();
+        PlayScenePresentation.AddFpsReadOut(engine, managers);
         managers.AddComponent<CGameManager>();
         managers.AddComponent<CSceneManager>();
         managers.AddComponent<CGameControlManager>();
@@ -57,14 +56,27 @@ public static class GameScenes
 
     public static void BuildLoading(Engine engine) => WorldCamera(engine);
 
-    /// <summary>The board scene: the world camera, the board manager with its score, and the swipe input.</summary>
+    /// <summary>
+    /// The board scene: the background behind the world camera (which carries the image effects), the
+    /// board manager with its score, its shared material and fireworks, and the swipe input.
+    /// </summary>
     public static void BuildPlay(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        PlayScenePresentation.AddBackground(engine);
         Camera camera = WorldCamera(engine);
+        // The background camera has already filled the screen.
+        camera.Clears = false;
+        PlayScenePresentation.AddPostEffects(camera);
+        if (Global.DynamicPoolMgr is { } effects)
+        {
+            EffectTemplates.AddPools(effects);
+        }
         GameObject board = engine.CreateObject("PanManager");
         CPanManager pan = board.AddComponent<CPanManager>();
         board.AddComponent<CScoreAction>();
+        PlayScenePresentation.AddBoardLook(engine, board.Transform);
+        pan.FireWork = EffectTemplates.BuildFireWork(engine, null);
 
         GameObject area = engine.CreateObject(nameof(ELayerName.InputArea), board.Transform);
         int areaLayer = engine.Layers.NameToLayer(nameof(ELayerName.InputArea));
@@ -78,8 +90,9 @@ public static class GameScenes
         pan.swipeDector = detector;
     }
 
-    // The camera of the world: clears the frame and draws everything but the interface, which the UI
-    // root's own camera draws on top.
+    // The camera of the world: clears the frame to the sky (the play scene's background camera does that
+    // there) and draws everything but the interface, which the UI root's own camera draws on top, and the
+    // background, which its own camera draws below.
     private static Camera WorldCamera(Engine engine)
     {
         GameObject go = engine.CreateObject("Main Camera");
@@ -89,8 +102,8 @@ public static class GameScenes
             OrthographicSize = WorldCameraSize,
             TargetAspect = UiRoot.CanvasWidth / UiRoot.CanvasHeight,
             Clears = true,
-            ClearColor = s_Sky,
-            CullingMask = ~UiLayer.Mask,
+            ClearColor = PlayScenePresentation.Sky,
+            CullingMask = ~(UiLayer.Mask | LayerTable.Mask(GameBootstrap.BackgroundLayer)),
         });
     }
 }

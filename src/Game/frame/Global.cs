@@ -30,6 +30,7 @@ public static partial class Global
         ResetWindows();
         ResetBoard();
         ResetPools();
+        ResetPresentation();
         ResetPlayer();
         ResetServices();
         DataMgr.Clear();

@@ -29,12 +29,13 @@ internal static class BalloonTemplate
         holder.AddComponent(new UiPanel { Depth = depth });
         GameObject flyer = UiKit.Node(engine, "BalloonObject", holder.Transform, s_Path[0].X, s_Path[0].Y);
         UiSprite sprite = UiKit.Sprite(engine, flyer.Transform, "Picture", UiKit.IconAtlas, CBalloon.PlainSprite, 0f, 0f, Size, Size, 1);
-        var clip = new AnimationClip(CBalloon.MoveClip);
+        var clip = new AnimationClip(CBalloon.MoveClip, s_Path[^1].Time) { Smooth = true };
         foreach ((float time, float x, float y) in s_Path)
         {
-            clip.AddPosition(time, new Vector3(x, y, 0f));
+            clip.Position(time, new Vector3(x, y, 0f));
         }
-        var animation = new Animation();
+        // The balloon starts its flight itself when its timer runs out, not whenever it is shown.
+        var animation = new Animation { PlayAutomatically = false };
         animation.AddClip(clip);
         flyer.AddComponent(animation);
         var balloon = new CBalloon { m_Animation = animation, m_SprBalloon = sprite };

@@ -38,6 +38,7 @@ public sealed partial class CPlayGameWindow
                 }
                 Global.WindowMgr.HideWindow(EWINDOW_ID.MainMenuWindow);
                 Global.WindowMgr.HideWindow(EWINDOW_ID.ThemaWindow);
+                PlayNewBestFlash();
                 break;
             case EMODE.ClearThema:
             case EMODE.ClearThemaLast:

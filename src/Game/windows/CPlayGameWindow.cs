@@ -190,20 +190,43 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         UiKit.Play(mTweenScaleBestScore);
     }
 
+    /// <summary>Seconds the result's final score takes to roll up.</summary>
+    public const float ResultRollTime = 1.0f;
+
     public void ResultScore()
     {
         if (Global.ScoreAction?.EndGame() == true)
         {
             UpdateDataScoreBest();
+            // A step clear works out the score before its result shows: the flash waits for the panel.
+            m_NewBestFlash = true;
+            PlayNewBestFlash();
         }
+    }
+
+    private bool m_NewBestFlash;
+
+    /// <summary>A new best score flashes over the result's score once that panel shows.</summary>
+    private void PlayNewBestFlash()
+    {
+        if (!m_NewBestFlash || mResultScore is not { } score || ModeResult is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+        m_NewBestFlash = false;
+        EffectTemplates.PlayNewBestFlash(Engine, score.Transform, score.Depth + 1);
     }
 
     public void UpdateDataResultScore(int total)
     {
-        if (mResultScore != null)
+        if (mResultScore == null)
         {
-            mResultScore.Text = total.ToString(CultureInfo.InvariantCulture);
+            return;
         }
+        // The final score rolls up from 0 while the result panel opens.
+        TweenCountPoint roll = mResultScore.GetComponent<TweenCountPoint>() ?? mResultScore.GameObject.AddComponent(new TweenCountPoint { uiText = mResultScore });
+        roll.value = 0;
+        TweenCountPoint.Begin(mResultScore.GameObject, ResultRollTime, total);
     }
 
     public void UpdateDataCompleteText()

@@ -201,8 +201,6 @@ internal sealed class FakePresentation : IPanPresentation
 
     public void RestartBGM() { }
 
-    public void ChangeBG(int thema) { }
-
     public void LogEvent(string name, string key, string value) => Events.Add($"{name} {key}={value}");
 }
 

@@ -108,13 +108,18 @@ public partial class ShippedDataTests
     }
 
     [Fact]
-    public void EverySoundOfTheFileListIsAClipInTheContent()
+    public void EverySoundOfTheFileListIsAClipInTheContent_AndEveryOtherEntryATemplateOfTheGame()
     {
         using var log = new LogCapture();
         CDataManager data = LoadShipped(log);
         CResourcesManager res = ShippedData.AddResourcesManager(log.Engine);
+        EffectTemplates.Register(log.Engine);
 
-        Assert.All(data.m_FileList.Values, file => Assert.NotNull(res.LoadAudioSource(file.FileName)));
+        var sounds = data.m_FileList.Values.Where(f => f.PathType == (ushort)ERESOURCE_PATH.ERESOURCE_PATH_SOUNDS_SFX).ToList();
+        Assert.Equal(8, sounds.Count);
+        Assert.All(sounds, file => Assert.NotNull(res.LoadAudioSource(file.FileName)));
+        Assert.All(data.m_FileList.Values.Except(sounds), file =>
+            Assert.IsAssignableFrom<Template>(res.Load((ERESOURCE_PATH)file.PathType, file.FileName)));
     }
 
     [Fact]

@@ -190,8 +190,8 @@ public sealed class OptionAndTutorialWindowTests
     }
 
     // The restarted game is another process: find its window by its process id and photograph it once
-    // it shows the play screen uncovered (its light green sky: the title screen is pink, and the tutorial,
-    // read before the restart, would dim it).
+    // it shows the play screen uncovered (the main menu's green shop button at the bottom left: the title
+    // has no menu, and the tutorial, read before the restart, would dim it).
     private static void ShotOfProcess(int pid, string name)
     {
         string? window = null;
@@ -220,8 +220,8 @@ public sealed class OptionAndTutorialWindowTests
         int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
         PlayRun.Run("import", "-window", "root", "-crop", $"{PlayRun.WindowW}x{PlayRun.WindowH}+{Get("X")}+{Get("Y")}", "+repage", shot);
-        // The sky at the left edge, half-way down: "srgb(r,g,b)".
-        string pixel = PlayRun.Run("convert", shot, "-format", "%[pixel:p{6,480}]", "info:");
+        // The left end of the shop button: "srgb(r,g,b)".
+        string pixel = PlayRun.Run("convert", shot, "-format", "%[pixel:p{40,930}]", "info:");
         string[] rgb = pixel[(pixel.IndexOf('(') + 1)..pixel.IndexOf(')')].Split(',');
         if (rgb.Length < 3)
         {

@@ -319,7 +319,5 @@ internal sealed class CountedSounds(IPanPresentation inner, Action played) : IPa
 
     public void RestartBGM() => inner.RestartBGM();
 
-    public void ChangeBG(int thema) => inner.ChangeBG(thema);
-
     public void LogEvent(string name, string key, string value) => inner.LogEvent(name, key, value);
 }

@@ -76,6 +76,62 @@ public sealed class PlayWindowTests
         Assert.Empty(run.Errors);
     }
 
+    [XInputTheory]
+    [InlineData(ELANGUAGE_TYPE.eng)]
+    public void The_backgrounds_bursts_fireworks_and_the_read_out_show_in_the_real_window(ELANGUAGE_TYPE language)
+    {
+        using var run = new PlayRun(language);
+        Assert.True(run.RunUntil(() => run.Window != null && run.Tutorial != null, 30 * 30), "the first play screen shows the tutorial");
+        run.FinishTutorial();
+        CPanManager pan = Global.PanMgr!;
+        run.Frames(10);
+
+        // Each look of the board over its own background, one flare lit.
+        string[] looks = ["animal", "crop", "house", "wood"];
+        for (int look = 0; look < looks.Length; look++)
+        {
+            int thema = Enumerable.Range(0, Global.DataMgr.ThemaMax).First(t => Global.DataMgr.GetThemaInfo(t)!.Value.BGThameIdx == look);
+            Global.userDataMgr.userSaveData.SelectThemaIdx = thema;
+            pan.RestModelAll();
+            BoardText.SetBoard(pan, [[0, 1, -1, -1], [-1, 2, -1, -1], [-1, -1, 3, -1], [-1, -1, 1, 0]]);
+            run.Frames(6);
+            Assert.Equal("Textures/bg_" + looks[look], Global.BGMgr!.BG!.Texture);
+            Assert.Single(Global.BGMgr.m_Flares, f => f.GameObject.ActiveSelf);
+            run.Shot("bg_" + looks[look]);
+        }
+        Global.userDataMgr.userSaveData.SelectThemaIdx = 0;
+        pan.RestModelAll();
+
+        // Two pairs merge: their bursts fly for a moment.
+        BoardText.SetBoard(pan, [[1, 1, -1, -1], [-1, -1, -1, -1], [2, 2, -1, -1], [-1, -1, -1, -1]]);
+        run.Frames(2);
+        run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
+        Assert.True(run.RunUntil(() => Global.DynamicPoolMgr!.Pools.TryGetValue(EffectTemplates.MergeBurst, out DynamicPrefabPool? bursts) && bursts.GetSpawnCount > 0, 30 * 2));
+        run.Frames(3);
+        run.Shot("merge_burst");
+
+        // The step's target tile on a theme cleared before (its next theme is open already): the
+        // result shows and the fireworks go up.
+        Assert.True(run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2));
+        Global.PanGameData!.CheckOpenThema(0);
+        int target = Global.DataMgr.GetThemaInfo(0)!.Value.Max - 1;
+        BoardText.SetBoard(pan, [[target - 1, target - 1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 0]]);
+        run.Frames(2);
+        run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
+        Assert.True(run.RunUntil(() => pan.FireWork!.ActiveSelf, 30 * 3));
+        run.Frames(40);
+        run.Shot("step_clear");
+
+        // F3 shows the frame rate.
+        run.Key("F3");
+        Assert.True(run.RunUntil(() => Global.GameMgr!.m_FpsComponent!.IsShown, 30));
+        run.Frames(30);
+        run.Shot("fps_read_out");
+        run.Key("F3");
+        Assert.True(run.RunUntil(() => !Global.GameMgr!.m_FpsComponent!.IsShown, 30));
+        Assert.Empty(run.Errors);
+    }
+
     private static void PlayTurns(PlayRun run, CPanManager pan, CPlayGameWindow window)
     {
         int turns = 0;

@@ -5,7 +5,8 @@ namespace MeadowMerge;
 
 /// <summary>
 /// The game's fixed pools: the templates of the upgrade marker and the glow of high tiles (pictures under
-/// Textures/), and the pool list the fixed-pool manager sets up when the scene gives it none.
+/// Textures/; the glow is a fixed effect that pulses), and the pool list the fixed-pool manager sets up
+/// when the scene gives it none.
 /// </summary>
 public static class FixedPoolTemplates
 {
@@ -43,6 +44,20 @@ public static class FixedPoolTemplates
         return pools;
     }
 
+    // The glow breathes for as long as its tile shows; it ends only when the tile gives it back.
+    private static void AddGlowPulse(GameObject glow)
+    {
+        glow.AddComponent(new CEffectFix { m_LifeType = EEFFECT_LIFE_TYPE.NONE });
+        var pulse = new AnimationClip("pulse", 1.6f) { Loop = true }
+            .Scale(0f, Vector3.One)
+            .Scale(0.8f, new Vector3(1.08f, 1.08f, 1f))
+            .Scale(1.6f, Vector3.One)
+            .Tint(0f, new Color(255, 255, 255, 200))
+            .Tint(0.8f, Color.White)
+            .Tint(1.6f, new Color(255, 255, 255, 200));
+        glow.AddComponent(new Animation()).AddClip(pulse);
+    }
+
     private static void RegisterPicture(Engine engine, string name, float size, int order)
     {
         if (engine.Resources.HasTemplate(name))
@@ -59,6 +74,10 @@ public static class FixedPoolTemplates
             picture.Size = new Vector2(size, size);
             picture.SortingOrder = order;
             root.AddComponent<PoolObject>();
+            if (name == Glow)
+            {
+                AddGlowPulse(root);
+            }
             return root;
         });
     }

@@ -2,16 +2,13 @@ namespace MeadowMerge;
 
 /// <summary>
 /// What the board triggers of the presentation: its sounds go to the sound player and its analytics
-/// events to the analytics file. The background belongs to another part; until it takes this slot its
-/// calls are only logged.
+/// events to the analytics file.
 /// </summary>
 public sealed class SoundPresentation : IPanPresentation
 {
     public void PlaySFX(int fileId) => Global.SoundAction?.PlaySFX(fileId);
 
     public void RestartBGM() => Global.SoundAction?.RestartBGM();
-
-    public void ChangeBG(int thema) => GlobalUtill.LogInfo("background of look " + thema.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public void LogEvent(string name, string key, string value)
     {
