@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool _hadFocus;
     private bool _away;
     private bool _gone;
+    private ScreenSaverInhibitor? _keepAwake;
 
     /// <summary>Creates the backend; nothing opens until <see cref="Open"/>.</summary>
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -122,7 +123,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         engine.Screen.Width = Rl.GetScreenWidth();
         engine.Screen.Height = Rl.GetScreenHeight();
+        _keepAwake = new ScreenSaverInhibitor(engine.Log);
     }
+
+    /// <summary>True while the screen saver is held off for the game (it asks to stay awake and is in front).</summary>
+    public bool IsKeepingAwake => _keepAwake?.IsInhibited == true;
 
     /// <summary>Reads the next drawn frame back into <see cref="LastCapture"/>.</summary>
     public void RequestCapture() => _captureNext = true;
@@ -157,6 +162,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             engine.NotifyPause(away, gone);
         }
         _gone = gone;
+        // Held only while the game is shown and wants it: pausing and quitting let the saver run again.
+        _keepAwake?.Set(engine.Application.KeepScreenAwake && !away && !engine.Application.IsQuitRequested);
     }
 
     /// <inheritdoc/>
@@ -181,6 +188,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             return;
         }
         _engine.Resources.Unloaded -= OnUnloaded;
+        _keepAwake?.Dispose();
+        _keepAwake = null;
         _audio?.Dispose();
         _audio = null;
         _textures.Dispose();

@@ -38,6 +38,9 @@ public sealed class InputState
     /// <summary>True in the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _down[(int)key];
 
+    /// <summary>True in the frame any key went down.</summary>
+    public bool AnyKeyDown => Array.IndexOf(_down, true) >= 0;
+
     /// <summary>True in the frame <paramref name="key"/> went up.</summary>
     public bool GetKeyUp(Key key) => _up[(int)key];
 

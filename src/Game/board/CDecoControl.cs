@@ -27,6 +27,12 @@ public sealed class CDecoControl : Component
     /// <summary>The label's moving object; hidden while idle.</summary>
     public GameObject? textTweenPos;
 
+    /// <summary>The text the label draws, over the merged tile in the number font.</summary>
+    public TextRenderer? textLabel;
+
+    /// <summary>How far the label rises over its time, in world units.</summary>
+    public const float LabelRise = 0.6f;
+
     public CModel? model;
     public Collider? clickArea;
     public int imgaeNumTableIdx = GlobalValue.INVALID_VALUE;
@@ -113,6 +119,10 @@ public sealed class CDecoControl : Component
     {
         GlobalUtill.GameObjectActive(textTweenPos, false);
         textNumber = string.Empty;
+        if (textLabel != null)
+        {
+            textLabel.Text = null;
+        }
     }
 
     private void ReleaseModel()
@@ -170,14 +180,25 @@ public sealed class CDecoControl : Component
         }
         m_LabelElapsed = 0f;
         m_LabelFrame = Engine.Clock.FrameCount;
+        if (textLabel != null)
+        {
+            textLabel.Text = textNumber;
+        }
         PlaceLabel();
     }
 
     private void PlaceLabel()
     {
+        float t = m_LabelElapsed / LabelTime;
         if (textTweenPos != null)
         {
-            textTweenPos.Transform.LocalPosition = new Vector3(0f, 0.6f * m_LabelElapsed / LabelTime, 0f);
+            textTweenPos.Transform.LocalPosition = new Vector3(0f, LabelRise * t, 0f);
+        }
+        if (textLabel != null)
+        {
+            // Fully there for the first half of the rise, then fading out as it goes.
+            float alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+            textLabel.Color = CPanBase.PointsColor.WithAlphaFactor(alpha);
         }
     }
 }

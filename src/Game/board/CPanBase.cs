@@ -13,6 +13,9 @@ public sealed class CPanBase : Component, IPanIndexGrid
     /// <summary>Distance between two cell centres in world units.</summary>
     public const float CellPitch = 1.2f;
 
+    /// <summary>The colour of the merge points: the dark ink of the interface, which reads over every tile.</summary>
+    public static readonly Color PointsColor = new(92, 48, 20);
+
     /// <summary>The interface atlas that holds the board frames and the cell frame.</summary>
     public const string FrameAtlas = "Atlas/UI";
 
@@ -72,8 +75,14 @@ public sealed class CPanBase : Component, IPanIndexGrid
                 decoObject.AddComponent<CircleCollider>().Radius = CellPitch * 0.45f;
                 GameObject label = engine.CreateObject("textTweenPos", decoObject.Transform);
                 label.SetActive(false);
+                TextRenderer points = label.AddComponent<TextRenderer>();
+                points.FontSize = CellPitch * 0.36f;
+                points.Color = PointsColor;
+                // Above the tile models and their glow.
+                points.SortingOrder = 10;
                 CDecoControl deco = decoObject.AddComponent<CDecoControl>();
                 deco.textTweenPos = label;
+                deco.textLabel = points;
                 cell.decoControl = deco;
                 row[x] = cell;
             }

@@ -29,7 +29,8 @@ public sealed partial class CPanManager
     {
         // While the upgrade item waits for a tap the swipe area is off; arrow keys must not move the
         // tiles under the highlights either.
-        if (InputPass || IsUpgradeWaiting || PanBase == null || dir is EDirection.All or EDirection.None)
+        if (InputPass || IsUpgradeWaiting || PanBase == null || dir is EDirection.All or EDirection.None
+            || IsCovered())
         {
             return;
         }

@@ -218,6 +218,8 @@ public sealed partial class CPanManager
         if (stepClear)
         {
             ClearGame = false;
+            // A winning move that only merged opened input when it ended; the result keeps it shut.
+            InputPass = true;
             int stage = (Global.PanGameData?.SelectThemaIdx ?? 0) + 1;
             StartRoutine(Co_StageClearReport(stage));
             OpenPopupGameClear();

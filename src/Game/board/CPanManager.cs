@@ -116,7 +116,7 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
 
     private void OnDetectorClick(CPanObject pan)
     {
-        if (Global.PanMgr == this && !IsDestroyed && IsUpgradeWaiting)
+        if (Global.PanMgr == this && !IsDestroyed && IsUpgradeWaiting && !IsCovered())
         {
             OnUseItemUpgradeClick(pan);
         }
@@ -138,6 +138,13 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
     }
 
     public void LockInputPass() => InputPass = true;
+
+    /// <summary>
+    /// True while a window, box or panel lies over the board. Asked on every swipe, key and tap besides
+    /// the board's own lock, because screens open and close in any order and each of them locking and
+    /// unlocking alone once let a late unlock open the board under another screen.
+    /// </summary>
+    public static bool IsCovered() => Global.WindowMgr.IsBoardCovered();
 
     public void UnlockInputPass() => InputPass = false;
 

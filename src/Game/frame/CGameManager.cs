@@ -30,6 +30,9 @@ public sealed class CGameManager : Component
     /// <summary>The quit question while it is open.</summary>
     public CMsgBox? QuitQuestion { get; private set; }
 
+    private CPanManager? m_QuitBoard;
+    private bool m_QuitBoardWasLocked;
+
     protected override void Awake()
     {
         PassADPause = false;
@@ -167,10 +170,19 @@ public sealed class CGameManager : Component
     private void AskQuit()
     {
         bool inPlay = Global.SceneMgr?.IsGameScene() == true;
+        m_QuitBoard = null;
         if (inPlay)
         {
             Global.AdMob?.ShowAd(ADMob_advertisingType.banner_middle);
-            Global.PanMgr?.LockInputPass();
+            if (Global.PanMgr is { IsDestroyed: false } pan)
+            {
+                // A turn still gliding would end (and unlock) under the question: end it now, then
+                // remember the lock as it is, so No gives back exactly that.
+                pan.CompletePendingTurn();
+                m_QuitBoard = pan;
+                m_QuitBoardWasLocked = pan.InputPass;
+                pan.LockInputPass();
+            }
         }
         CWindowManager windows = Global.WindowMgr;
         QuitQuestion = windows.CreateMsgBox(Global.DataMgr.GetInterFaceText(QuitQuestionText), EMSG_BOX_STYLE.YES_NO, null, OnQuitAnswer);
@@ -190,7 +202,13 @@ public sealed class CGameManager : Component
         {
             Global.AdMob?.HideAd(ADMob_advertisingType.banner_middle);
         }
-        Global.PanMgr?.UnlockInputPass();
+        // Only the board the question locked gets its lock back, as it was: No on a result screen must
+        // not open the board behind it. A board that appeared meanwhile keeps its own.
+        if (m_QuitBoard is { IsDestroyed: false } pan && pan == Global.PanMgr && !m_QuitBoardWasLocked)
+        {
+            pan.UnlockInputPass();
+        }
+        m_QuitBoard = null;
         Global.WindowMgr.WaitingWindow?.SetDeflutDepth();
         if (bResult)
         {

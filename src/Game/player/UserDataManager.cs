@@ -48,8 +48,9 @@ public sealed partial class UserDataManager
         else
         {
             user.LoadCheckData();
-            Last_AD_interstitial_Time = ReadPauseEnd(user.ADinterstitialTime, Last_AD_interstitial_Time);
-            Last_AD_rewardVideo_Time = ReadPauseEnd(user.ADrewardVideoTime, Last_AD_rewardVideo_Time);
+            Last_AD_interstitial_Time = ReadPauseEnd(user.ADinterstitialTime, Last_AD_interstitial_Time,
+                Math.Max(ADinterstitialLimitTime, ADinterstitialLimitTimePause));
+            Last_AD_rewardVideo_Time = ReadPauseEnd(user.ADrewardVideoTime, Last_AD_rewardVideo_Time, ADrewardVideoLimitTime);
         }
         mUserSaveData = user;
 
@@ -63,7 +64,7 @@ public sealed partial class UserDataManager
     }
 
     // The record under a key; null when none is stored or it cannot be read (then the store is dropped).
-    private static T? Read<T>(string key, NrbfClass<T> form, ref bool storeKept) where T : class
+    private T? Read<T>(string key, NrbfClass<T> form, ref bool storeKept) where T : class
     {
         string text = Settings.GetString(key);
         if (string.IsNullOrEmpty(text))
@@ -76,7 +77,10 @@ public sealed partial class UserDataManager
         }
         catch (RecordFormatException ex)
         {
-            DropUnreadableStore(ex, ref storeKept);
+            if (!DropUnreadableStore(ex, ref storeKept))
+            {
+                m_UnreadableKept.Add(key);
+            }
             return null;
         }
     }
@@ -94,9 +98,23 @@ public sealed partial class UserDataManager
         Store(SaveKeyNameThemaStep, UserSaveDataThemaStep.StoredForm.ToBase64(mUserSaveDataThemaStep), save,
             saveCloud ? Global.CloudServiceMgr is { } cloud ? cloud.SaveFromThemaStep : null : null);
 
+    // Keys whose stored text could not be read nor copied aside: that text is the only trace of the
+    // player's progress, so this run never writes over it.
+    private readonly HashSet<string> m_UnreadableKept = new(StringComparer.Ordinal);
+    private bool m_UnreadableKeptLogged;
+
     // The text is made before anything is stored, so a record that cannot be written leaves the store as it was.
-    private static void Store(string key, string text, bool flush, Action<string>? toCloud)
+    private void Store(string key, string text, bool flush, Action<string>? toCloud)
     {
+        if (m_UnreadableKept.Contains(key))
+        {
+            if (!m_UnreadableKeptLogged)
+            {
+                m_UnreadableKeptLogged = true;
+                Log.Error("The unreadable player data under '" + key + "' has no copy; it is not written over, so this session's progress is not stored.");
+            }
+            return;
+        }
         Settings.SetString(key, text);
         toCloud?.Invoke(text);
         if (flush)
@@ -123,15 +141,17 @@ public sealed partial class UserDataManager
 
     // Recovery clears the whole store. Keep the file as it was first, beside the store, so a
     // record this build cannot read is never lost for good; if even that fails, leave the other keys alone.
-    private static void DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
+    // False when the store could not be copied and so was left as it is.
+    private static bool DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, "error. {0}", ex.Message), ex);
         if (!storeKept && !KeepStoreCopy())
         {
-            return;
+            return false;
         }
         storeKept = true;
         Settings.DeleteAll();
+        return true;
     }
 
     private static bool KeepStoreCopy()
@@ -155,9 +175,10 @@ public sealed partial class UserDataManager
         }
     }
 
-    // A time text written under another culture may no longer parse. The record itself was read fine and
-    // stays; the pause it describes is treated as over.
-    private static DateTime ReadPauseEnd(string? text, DateTime current)
+    // A time text written under another culture may no longer parse, or parse with day and month
+    // swapped into a date months away. The record itself was read fine and stays; a pause that does not
+    // parse is over, and none ends later than it could have when it started now.
+    private DateTime ReadPauseEnd(string? text, DateTime current, float limitSeconds)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -165,6 +186,13 @@ public sealed partial class UserDataManager
         }
         if (UserSaveData.TryParseTime(text, out DateTime end))
         {
+            DateTime latest = Now().AddSeconds(limitSeconds);
+            if (end > latest)
+            {
+                Log.Warning("The advert pause time '" + text + "' lies beyond its limit; it ends " +
+                    limitSeconds.ToString(CultureInfo.InvariantCulture) + " s from now.");
+                return latest;
+            }
             return end;
         }
         Log.Warning("The advert pause time '" + text + "' does not parse in this culture; the pause counts as over.");

@@ -23,6 +23,7 @@ public sealed class CLoginWindowN : CWindow
     public UiButton? m_GameStartBtn;
     public GameObject[] m_Title = [];
     private Routine? m_WaitStart;
+    private Routine? m_LogoRoutine;
     private bool m_bStarting;
 
     public override void InitWindow()
@@ -94,12 +95,12 @@ public sealed class CLoginWindowN : CWindow
             case ELOGO_TYPE.CompanyOnly:
                 GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
                 GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, true);
-                StartRoutine(Co_UpdateInput(ELOGO_TYPE.CompanyOnly));
+                m_LogoRoutine = StartRoutine(Co_UpdateInput(ELOGO_TYPE.CompanyOnly));
                 break;
             case ELOGO_TYPE.GoogleLogo:
                 GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, true);
                 GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, true);
-                StartRoutine(Co_UpdateInput(ELOGO_TYPE.GoogleLogo));
+                m_LogoRoutine = StartRoutine(Co_UpdateInput(ELOGO_TYPE.GoogleLogo));
                 break;
         }
     }
@@ -224,6 +225,41 @@ public sealed class CLoginWindowN : CWindow
             StopAnimation(part);
         }
         yield return Wait.Seconds(Length(m_Logo2Back));
+        GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, false);
+        m_LogoRoutine = null;
+        InitGame();
+    }
+
+    /// <summary>True while the start-up logos play.</summary>
+    public bool IsLogoPlaying => m_LogoRoutine != null;
+
+    // On a desktop a click or a key passes the logos, as players expect; the data still loads in full
+    // behind the waiting overlay before the title shows.
+    protected override void Update()
+    {
+        if (m_LogoRoutine != null && (Engine.Input.PointerDown || Engine.Input.AnyKeyDown))
+        {
+            SkipLogo();
+        }
+    }
+
+    /// <summary>Ends the logos at once and goes on to the data load.</summary>
+    public void SkipLogo()
+    {
+        if (m_LogoRoutine == null)
+        {
+            return;
+        }
+        StopRoutine(m_LogoRoutine);
+        m_LogoRoutine = null;
+        StopAnimation(m_Logo1);
+        StopAnimation(m_Logo1Back);
+        foreach (Tweener part in m_Logo2)
+        {
+            StopAnimation(part);
+        }
+        StopAnimation(m_Logo2Back);
+        GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
         GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, false);
         InitGame();
     }

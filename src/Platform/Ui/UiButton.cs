@@ -107,8 +107,26 @@ public sealed class UiButton : Component, IUiEventHandler
         }
     }
 
-    /// <summary>Sends a click as the pointer would (for keyboard shortcuts and tests); ignored while disabled.</summary>
-    public void PerformClick() => ((IUiEventHandler)this).OnClick();
+    /// <summary>
+    /// Sends a click as the pointer would (for keyboard shortcuts and tests): every event handler on the
+    /// button's object hears it, as a pointer click reaches them all (a click sound beside the button, say).
+    /// Ignored while the button is disabled or inactive.
+    /// </summary>
+    public void PerformClick()
+    {
+        if (!_isEnabled || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        IReadOnlyList<Component> components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IUiEventHandler handler && components[i].IsActiveAndEnabled)
+            {
+                handler.OnClick();
+            }
+        }
+    }
 
     void IUiEventHandler.OnHover(bool isOver)
     {

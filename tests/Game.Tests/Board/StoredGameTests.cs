@@ -115,15 +115,12 @@ public class StoredGameTests
         record.RestorePan = [new CRestorePan(), new CRestorePan()];
         record.RestorePan[1].restorePan[3, 2] = 7;
 
-        var read = RealSerializer.Deserialize<CPanSaveData>(PanStoredForm.SaveData.Serialize(record));
-        CPanSaveData back = PanStoredForm.SaveData.Deserialize(RealSerializer.Serialize(record));
+        // The phone build's class (no namespace, in "Assembly-CSharp") on the real serializer's side.
+        global::CPanSaveData read = RealSerializer.Deserialize<global::CPanSaveData>(PanStoredForm.SaveData.Serialize(record));
+        CPanSaveData back = PanStoredForm.SaveData.Deserialize(RealSerializer.Serialize(read));
 
-        foreach (CPanSaveData r in new[] { read, back })
-        {
-            Assert.Equal(2048, r.mScore);
-            Assert.Equal(BoardText.Format(record.Pan), BoardText.Format(r.Pan));
-            Assert.Equal(2, r.RestorePan!.Length);
-            Assert.Equal(7, r.RestorePan[1].restorePan[3, 2]);
-        }
+        Assert.Equal(record.Describe(), read.Describe());
+        Assert.Equal(record.Describe(), back.Describe());
+        Assert.Equal(7, back.RestorePan![1].restorePan[3, 2]);
     }
 }

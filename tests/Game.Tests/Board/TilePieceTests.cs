@@ -74,6 +74,35 @@ public class TilePieceTests
     }
 
     [Fact]
+    public void The_points_of_a_merge_rise_and_fade_over_the_merged_tile_then_go()
+    {
+        using var f = new BoardFixture(withModels: true);
+        f.Host.Engine.CreateObject("camera").AddComponent<Camera>();
+        f.SetBoard(". . 8 8|. . . .|. . . .|. . . .");
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        f.SettleGlides();
+
+        CDecoControl deco = f.Pan.GetPan(0, 0)!.decoControl!;
+        f.Host.Step(1, 0.05f);
+        DrawCommand first = Assert.Single(f.Host.LastFrame, c => c.Kind == DrawKind.Text && c.Name == "textTweenPos");
+        Assert.Equal(deco.textNumber, first.Text);
+        Assert.NotEmpty(first.Text!);
+        Vector3 tile = deco.Transform.Position;
+        Assert.Equal(tile.X, first.Position.X, 3);
+        Assert.True(first.Position.Y > tile.Y);
+
+        f.Host.Step(8, 0.05f);
+        DrawCommand later = Assert.Single(f.Host.LastFrame, c => c.Kind == DrawKind.Text && c.Name == "textTweenPos");
+        Assert.True(later.Position.Y > first.Position.Y, "the points rise");
+        Assert.True(later.Color.A < first.Color.A, "the points fade");
+
+        f.Host.Step(10, 0.05f);
+        Assert.DoesNotContain(f.Host.LastFrame, c => c.Kind == DrawKind.Text && c.Name == "textTweenPos");
+        Assert.Empty(deco.textNumber);
+    }
+
+    [Fact]
     public void A_glide_covers_frame_time_over_move_time_of_the_way()
     {
         using var f = new BoardFixture(withModels: true);

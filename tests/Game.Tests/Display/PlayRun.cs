@@ -73,9 +73,11 @@ internal sealed class PlayRun : IDisposable
     /// <summary>The data folder of this run.</summary>
     public string DataDir => _dataDir;
 
-    /// <summary>A real key press (an xdotool key name such as "Escape" or "Return").</summary>
+    /// <summary>A real key press (an xdotool key name such as "Left" or "Escape") with the pointer over the window.</summary>
     public void Key(string name)
     {
+        MoveTo(new Vector2(0f, -560f));
+        Frames(1);
         XDo("key", name);
         Frames(3);
     }

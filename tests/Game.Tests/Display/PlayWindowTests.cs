@@ -232,7 +232,7 @@ public sealed class PlayWindowTests
         }
     }
 
-    private static int[,] Grid(CPanManager pan)
+    internal static int[,] Grid(CPanManager pan)
     {
         int[,] grid = new int[4, 4];
         CPanGrid.Copy(pan, new CPanGrid(grid));

@@ -15,7 +15,8 @@ internal sealed class GameRun : IDisposable
     /// A fresh game. Its adverts never load unless <paramref name="advertsLoad"/>, so a flow plays the same
     /// every time; with it every load succeeds after <see cref="AdvertLoadSeconds"/>.
     /// </summary>
-    public GameRun(string? dataDir = null, string? cloudDir = null, bool advertsLoad = false)
+    /// <param name="seed">Puts records into the store first, as an earlier run of the game would have left them.</param>
+    public GameRun(string? dataDir = null, string? cloudDir = null, bool advertsLoad = false, Action<SettingsStore>? seed = null)
     {
         Global.ResetAll();
         Host = new HeadlessHost(dataDir: dataDir, cloudDir: cloudDir);
@@ -25,7 +26,17 @@ internal sealed class GameRun : IDisposable
         ads.FailureRate = advertsLoad ? 0f : 1f;
         ads.Seed = 7;
         Engine.Scenes.SceneLoaded += Scenes.Add;
+        seed?.Invoke(Host.Engine.Settings);
         GameBootstrap.Start(Engine);
+    }
+
+    /// <summary>A store seed of a player who read the tutorial on an earlier run.</summary>
+    public static void ReturningPlayer(SettingsStore settings)
+    {
+        var user = new UserSaveData();
+        user.InitFirstData();
+        user.IsTutorialComplete = true;
+        settings.SetString(UserDataManager.SaveKeyName, UserSaveData.StoredForm.ToBase64(user));
     }
 
     public const float AdvertLoadSeconds = 0.3f;

@@ -27,6 +27,29 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void Every_kit_button_clicks_with_effect_202_and_a_disabled_one_stays_silent()
+    {
+        using var run = new GameRun();
+        run.RunToPlay();
+        CMsgBox box = Global.WindowMgr.CreateMsgBox("notice", EMSG_BOX_STYLE.YES_NO, null, null)!;
+        CPlayGameWindow play = Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow)!;
+        UiButton[] buttons = [box.m_NoButton!, play.mClean!];
+        foreach (UiButton button in buttons)
+        {
+            Assert.Equal(202, button.GetComponent<UIABPlaySound>()?.m_ID);
+            int before = run.Audio.Started.Count(s => s == "Sounds/SFX/button");
+            button.PerformClick();
+            Assert.True(run.Audio.Started.Count(s => s == "Sounds/SFX/button") == before + 1, button.GameObject.Name + " clicked audibly");
+        }
+
+        UiButton restore = play.mRestore!;
+        UiKit.SetEnabled(restore, false);
+        int count = run.Audio.Started.Count;
+        restore.PerformClick();
+        Assert.Equal(count, run.Audio.Started.Count);
+    }
+
+    [Fact]
     public void With_music_off_nothing_loads_and_switching_it_on_plays_the_main_clip()
     {
         using var run = new GameRun();

@@ -19,32 +19,27 @@ internal static class RealSerializer
     }
 }
 
-/// <summary>A record shaped like the stored board: a score, a 4 by 4 grid and an array of snapshot records.</summary>
-[Serializable]
-public sealed class BoardLikeRecord
+/// <summary>
+/// The phone build's board record (no namespace, library "Assembly-CSharp") described with the game's
+/// record description, so its bytes can be set against the real serializer's.
+/// </summary>
+internal static class BoardLike
 {
-    public int mScore;
-    public int[,] Pan = new int[4, 4];
-    public BoardLikeSnapshot[]? RestorePan;
+    public static NrbfClass<global::CRestorePan> SnapshotForm { get; } = new NrbfClass<global::CRestorePan>(() => new global::CRestorePan())
+        .Int32Grid(nameof(global::CRestorePan.restorePan), r => r.restorePan, (r, v) => r.restorePan = v!);
 
-    public static NrbfClass<BoardLikeSnapshot> SnapshotForm { get; } = new NrbfClass<BoardLikeSnapshot>(() => new BoardLikeSnapshot())
-        .Int32Grid(nameof(BoardLikeSnapshot.restorePan), r => r.restorePan, (r, v) => r.restorePan = v!);
+    public static NrbfClass<global::CPanSaveData> Form { get; } = new NrbfClass<global::CPanSaveData>(() => new global::CPanSaveData())
+        .Int32(nameof(global::CPanSaveData.mScore), r => r.mScore, (r, v) => r.mScore = v)
+        .Int32Grid(nameof(global::CPanSaveData.Pan), r => r.Pan, (r, v) => r.Pan = v!, rows: 4, columns: 4)
+        .Array(nameof(global::CPanSaveData.RestorePan), SnapshotForm, r => r.RestorePan, (r, v) => r.RestorePan = v);
 
-    public static NrbfClass<BoardLikeRecord> Form { get; } = new NrbfClass<BoardLikeRecord>(() => new BoardLikeRecord())
-        .Int32(nameof(mScore), r => r.mScore, (r, v) => r.mScore = v)
-        .Int32Grid(nameof(Pan), r => r.Pan, (r, v) => r.Pan = v!, rows: 4, columns: 4)
-        .Array(nameof(RestorePan), SnapshotForm, r => r.RestorePan, (r, v) => r.RestorePan = v);
+    public static string Describe(this global::CPanSaveData r) =>
+        $"{r.mScore}|{Grid(r.Pan)}|" + (r.RestorePan == null ? "null" : string.Join(";", r.RestorePan.Select(s => Grid(s.restorePan))));
 
-    public string Describe() =>
-        $"{mScore}|{Grid(Pan)}|" + (RestorePan == null ? "null" : string.Join(";", RestorePan.Select(s => Grid(s.restorePan))));
+    public static string Describe(this CPanSaveData r) =>
+        $"{r.mScore}|{Grid(r.Pan)}|" + (r.RestorePan == null ? "null" : string.Join(";", r.RestorePan.Select(s => Grid(s.restorePan))));
 
     private static string Grid(int[,] g) => $"{g.GetLength(0)}x{g.GetLength(1)}:" + string.Join(",", g.Cast<int>());
-}
-
-[Serializable]
-public sealed class BoardLikeSnapshot
-{
-    public int[,] restorePan = new int[4, 4];
 }
 
 /// <summary>Every member of the player records as one text, so two records compare in one assertion.</summary>

@@ -1,7 +1,10 @@
+using MeadowMerge.Platform;
+
 namespace MeadowMerge.Tests.Player;
 
-// The stored texts must be what the platform's own serializer writes and reads, so that texts written by
-// earlier builds keep loading and texts we write load anywhere the real serializer runs.
+// The stored texts must be what the platform's own serializer writes and reads for the phone build's
+// classes (no namespace, library "Assembly-CSharp"), with no name binder in between: a save then moves
+// from the desktop to the phone and back.
 public sealed class StoredFormCrossCheckTests
 {
     private static UserSaveData NewPlayer()
@@ -35,9 +38,9 @@ public sealed class StoredFormCrossCheckTests
         return r;
     }
 
-    private static BoardLikeRecord Board(int snapshots)
+    private static global::CPanSaveData Board(int snapshots)
     {
-        var r = new BoardLikeRecord { mScore = 1184 };
+        var r = new global::CPanSaveData { mScore = 1184 };
         for (int i = 0; i < 16; i++)
         {
             r.Pan[i / 4, i % 4] = i % 5 - 1;
@@ -46,7 +49,7 @@ public sealed class StoredFormCrossCheckTests
         {
             r.RestorePan = Enumerable.Range(0, snapshots).Select(n =>
             {
-                var s = new BoardLikeSnapshot();
+                var s = new global::CRestorePan();
                 s.restorePan[n % 4, 0] = n;
                 return s;
             }).ToArray();
@@ -83,14 +86,7 @@ public sealed class StoredFormCrossCheckTests
     public void User_record_bytes_equal_the_real_serializer(string name)
     {
         var record = UserCase(name);
-        if (name == "emptied maps")
-        {
-            // Clear() bumps the dictionary's change counter, which no public member shows: the only byte
-            // that differs is that counter, which a reader merely seeds its own change counter from.
-            AssertSameExceptVersions(RealSerializer.Serialize(record), UserSaveData.StoredForm.Serialize(record));
-            return;
-        }
-        Assert.Equal(RealSerializer.Serialize(record), UserSaveData.StoredForm.Serialize(record));
+        Assert.Equal(RealSerializer.Serialize(PeerRecords.Of(record)), UserSaveData.StoredForm.Serialize(record));
     }
 
     [Fact]
@@ -98,23 +94,23 @@ public sealed class StoredFormCrossCheckTests
     {
         foreach (var steps in new[] { Steps(), Steps(0, 1), Steps(0, 10, 1, 4, 2, 1, 5, 7) })
         {
-            Assert.Equal(RealSerializer.Serialize(steps), UserSaveDataThemaStep.StoredForm.Serialize(steps));
+            Assert.Equal(RealSerializer.Serialize(PeerRecords.Of(steps)), UserSaveDataThemaStep.StoredForm.Serialize(steps));
         }
         foreach (int snapshots in new[] { -1, 0, 1, 5 })
         {
             var board = Board(snapshots);
-            Assert.Equal(RealSerializer.Serialize(board), BoardLikeRecord.Form.Serialize(board));
+            Assert.Equal(RealSerializer.Serialize(board), BoardLike.Form.Serialize(board));
         }
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_real_serializer_reads_our_user_record_as_an_equal_object(string name)
+    public void The_real_serializer_reads_our_user_record_into_the_phone_builds_class(string name)
     {
         var record = UserCase(name);
-        var back = RealSerializer.Deserialize<UserSaveData>(UserSaveData.StoredForm.Serialize(record));
-        Assert.Equal(RecordText.Of(record), RecordText.Of(back));
-        Assert.IsType<UserSaveData.ItemTypeComparer>(back.Items!.Comparer);
+        var back = RealSerializer.Deserialize<global::UserSaveData>(UserSaveData.StoredForm.Serialize(record));
+        Assert.Equal(RecordText.Of(record), PeerRecords.Text(back).Replace(nameof(global::UserSaveData.ItemTypeComparer), nameof(UserSaveData.ItemTypeComparer), StringComparison.Ordinal));
+        Assert.IsType<global::UserSaveData.ItemTypeComparer>(back.Items!.Comparer);
     }
 
     [Theory]
@@ -122,7 +118,7 @@ public sealed class StoredFormCrossCheckTests
     public void We_read_the_real_serializers_user_record_as_an_equal_record(string name)
     {
         var record = UserCase(name);
-        var back = UserSaveData.StoredForm.Deserialize(RealSerializer.Serialize(record));
+        var back = UserSaveData.StoredForm.Deserialize(RealSerializer.Serialize(PeerRecords.Of(record)));
         Assert.Equal(RecordText.Of(record), RecordText.Of(back));
         Assert.IsType<UserSaveData.ItemTypeComparer>(back.Items!.Comparer);
     }
@@ -133,12 +129,12 @@ public sealed class StoredFormCrossCheckTests
         foreach (int snapshots in new[] { -1, 0, 3 })
         {
             var board = Board(snapshots);
-            Assert.Equal(board.Describe(), BoardLikeRecord.Form.Deserialize(RealSerializer.Serialize(board)).Describe());
-            Assert.Equal(board.Describe(), RealSerializer.Deserialize<BoardLikeRecord>(BoardLikeRecord.Form.Serialize(board)).Describe());
+            Assert.Equal(board.Describe(), BoardLike.Form.Deserialize(RealSerializer.Serialize(board)).Describe());
+            Assert.Equal(board.Describe(), RealSerializer.Deserialize<global::CPanSaveData>(BoardLike.Form.Serialize(board)).Describe());
         }
         var steps = Steps(0, 10, 4, 2);
-        Assert.Equal(RecordText.Of(steps), RecordText.Of(UserSaveDataThemaStep.StoredForm.Deserialize(RealSerializer.Serialize(steps))));
-        Assert.Equal(RecordText.Of(steps), RecordText.Of(RealSerializer.Deserialize<UserSaveDataThemaStep>(UserSaveDataThemaStep.StoredForm.Serialize(steps))));
+        Assert.Equal(RecordText.Of(steps), RecordText.Of(UserSaveDataThemaStep.StoredForm.Deserialize(RealSerializer.Serialize(PeerRecords.Of(steps)))));
+        Assert.Equal(RecordText.Of(steps), PeerRecords.Text(RealSerializer.Deserialize<global::UserSaveDataThemaStep>(UserSaveDataThemaStep.StoredForm.Serialize(steps))));
     }
 
     [Fact]
@@ -146,70 +142,74 @@ public sealed class StoredFormCrossCheckTests
     {
         // 40 entries grow the dictionary several times; the stored capacity must survive a round trip.
         var steps = Steps(Enumerable.Range(0, 40).SelectMany(i => new[] { i, i + 1 }).ToArray());
-        byte[] real = RealSerializer.Serialize(steps);
+        byte[] real = RealSerializer.Serialize(PeerRecords.Of(steps));
         var read = UserSaveDataThemaStep.StoredForm.Deserialize(real);
         Assert.Equal(real, UserSaveDataThemaStep.StoredForm.Serialize(read));
     }
-
-    // The same length, the same records and values everywhere but the dictionaries' change counters.
-    private static void AssertSameExceptVersions(byte[] expected, byte[] actual)
-    {
-        Assert.Equal(expected.Length, actual.Length);
-        Assert.InRange(Enumerable.Range(0, expected.Length).Count(i => expected[i] != actual[i]), 1, 8);
-        Assert.Equal(NrbfText.Of(expected, skipDictionaryVersion: true), NrbfText.Of(actual, skipDictionaryVersion: true));
-        Assert.NotEqual(NrbfText.Of(expected, skipDictionaryVersion: false), NrbfText.Of(actual, skipDictionaryVersion: false));
-    }
 }
 
-// The board's own record, against the real serializer writing a twin under the board's class names.
-public sealed class PanStoredFormTests
+// A fresh game's stored records, read and written by the real serializer through the phone build's
+// classes with no binder, and loaded back by the game.
+public sealed class PhoneRecordTests
 {
-    [Serializable]
-    private sealed class PanTwin
-    {
-        public int mScore;
-        public int[,] Pan = new int[4, 4];
-        public RestoreTwin[]? RestorePan;
-    }
-
-    [Serializable]
-    private sealed class RestoreTwin
-    {
-        public int[,] restorePan = new int[4, 4];
-    }
-
-    private sealed class BoardNames : System.Runtime.Serialization.SerializationBinder
-    {
-        public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
-        {
-            assemblyName = serializedType == typeof(PanTwin) || serializedType == typeof(RestoreTwin)
-                ? typeof(CPanSaveData).Assembly.FullName : null;
-            typeName = serializedType == typeof(PanTwin) ? "MeadowMerge.CPanSaveData"
-                : serializedType == typeof(RestoreTwin) ? "MeadowMerge.CRestorePan" : null;
-        }
-
-        public override Type? BindToType(string assemblyName, string typeName) => null;
-    }
-
     [Fact]
-    public void The_stored_board_reads_what_the_real_serializer_writes_and_writes_it_back_alike()
+    public void A_fresh_games_records_read_into_the_phone_classes_and_phone_records_load_in_the_game()
     {
-        var twin = new PanTwin { mScore = 2048, RestorePan = [new RestoreTwin(), new RestoreTwin(), new RestoreTwin()] };
-        twin.Pan[1, 2] = 10;
-        twin.RestorePan[2].restorePan[3, 3] = -1;
-        using var stream = new MemoryStream();
-        new System.Runtime.Serialization.Formatters.Binary.BinaryFormatter { Binder = new BoardNames() }.Serialize(stream, twin);
-        byte[] real = stream.ToArray();
+        string dir = Directory.CreateTempSubdirectory("mm-phone-").FullName;
+        try
+        {
+            global::UserSaveData user;
+            global::UserSaveDataThemaStep steps;
+            global::CPanSaveData board;
+            using (var run = new GameFrame.GameRun(dir))
+            {
+                run.RunToPlay();
+                run.Quit();
+                SettingsStore store = run.Engine.Settings;
+                user = Read<global::UserSaveData>(store, UserDataManager.SaveKeyName);
+                steps = Read<global::UserSaveDataThemaStep>(store, UserDataManager.SaveKeyNameThemaStep);
+                board = Read<global::CPanSaveData>(store, CPanSaveDataMgr.SaveKeyName);
+            }
+            Assert.Equal(5, user.Items[global::EITEM_TYPE.Undo]);
+            Assert.Equal(1, steps.OpenThemaStep[0]);
+            Assert.Equal(2, board.Pan.Cast<int>().Count(i => i >= 0));
 
-        CPanSaveData read = PanStoredForm.SaveData.Deserialize(real);
-
-        Assert.Equal(2048, read.mScore);
-        Assert.Equal(10, read.Pan[1, 2]);
-        Assert.Equal(3, read.RestorePan!.Length);
-        Assert.Equal(-1, read.RestorePan[2].restorePan[3, 3]);
-        // The binder makes the real writer announce the test library too, so compare records, not bytes;
-        // the board-shaped twin above shows the bytes match where no binder is involved.
-        Assert.Equal(NrbfText.Of(real, skipDictionaryVersion: false), NrbfText.Of(PanStoredForm.SaveData.Serialize(read), skipDictionaryVersion: false));
-        Assert.Null(PanStoredForm.SaveData.FromBase64(PanStoredForm.SaveData.ToBase64(new CPanSaveData())).RestorePan);
+            // The phone changes them and hands them back.
+            user.Coin = 4321;
+            user.Items[global::EITEM_TYPE.Clean] = 9;
+            steps.OpenThemaStep[1] = 3;
+            board.mScore = 96;
+            for (int i = 0; i < 16; i++)
+            {
+                board.Pan[i / 4, i % 4] = i == 5 ? 4 : -1;
+            }
+            string[] keys = [UserDataManager.SaveKeyName, UserDataManager.SaveKeyNameThemaStep, CPanSaveDataMgr.SaveKeyName];
+            object[] records = [user, steps, board];
+            using (var run = new GameFrame.GameRun(dir))
+            {
+                for (int k = 0; k < keys.Length; k++)
+                {
+                    run.Engine.Settings.SetString(keys[k], Convert.ToBase64String(RealSerializer.Serialize(records[k])));
+                }
+                run.Engine.Settings.Flush();
+            }
+            using (var run = new GameFrame.GameRun(dir))
+            {
+                run.RunToPlay();
+                Assert.Equal(4321, Global.userDataMgr.userSaveData.Coin);
+                Assert.Equal(9, Global.userDataMgr.userSaveData.GetItemCount(EITEM_TYPE.Clean));
+                Assert.Equal(3, Global.userDataMgr.userSaveDataThemaStep.OpenThemaStep[1]);
+                Assert.Equal(96, run.Pan.Score);
+                Assert.Equal(4, run.Pan[1, 1]);
+                Assert.Equal(1, run.Board().Count(i => i >= 0));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
+
+    private static T Read<T>(SettingsStore store, string key) =>
+        RealSerializer.Deserialize<T>(Convert.FromBase64String(store.GetString(key)));
 }

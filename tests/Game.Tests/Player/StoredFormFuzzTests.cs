@@ -16,13 +16,13 @@ public sealed class StoredFormFuzzTests
         var steps = new UserSaveDataThemaStep();
         steps.OpenThemaStep[0] = 10;
         steps.OpenThemaStep[1] = 3;
-        var board = new BoardLikeRecord { mScore = 77, RestorePan = [new BoardLikeSnapshot(), new BoardLikeSnapshot()] };
+        var board = new global::CPanSaveData { mScore = 77, RestorePan = [new global::CRestorePan(), new global::CRestorePan()] };
         return
         [
             UserSaveData.StoredForm.Serialize(veteran),
             RealSerializer.Serialize(fresh),
             UserSaveDataThemaStep.StoredForm.Serialize(steps),
-            BoardLikeRecord.Form.Serialize(board),
+            BoardLike.Form.Serialize(board),
         ];
     }
 
@@ -138,6 +138,6 @@ public sealed class StoredFormFuzzTests
     [
         b => UserSaveData.StoredForm.Deserialize(b),
         b => UserSaveDataThemaStep.StoredForm.Deserialize(b),
-        b => BoardLikeRecord.Form.Deserialize(b),
+        b => BoardLike.Form.Deserialize(b),
     ];
 }

@@ -107,7 +107,7 @@ public sealed class StoredFormReaderTests
     {
         string steps = UserSaveDataThemaStep.StoredForm.ToBase64(new UserSaveDataThemaStep());
         var other = Assert.Throws<RecordFormatException>(() => UserSaveData.StoredForm.FromBase64(steps));
-        Assert.Contains("MeadowMerge.UserSaveDataThemaStep", other.Message, StringComparison.Ordinal);
+        Assert.Contains("found a UserSaveDataThemaStep", other.Message, StringComparison.Ordinal);
 
         byte[] wrongCoin = WriteAs(new WrongCoin(), new EarlierBuildNames(new() { [typeof(WrongCoin)] = "MeadowMerge.UserSaveData" }));
         var kind = Assert.Throws<RecordFormatException>(() => UserSaveData.StoredForm.Deserialize(wrongCoin));
@@ -136,14 +136,14 @@ public sealed class StoredFormReaderTests
     [Fact]
     public void A_board_with_an_empty_snapshot_slot_or_a_grid_of_another_size_is_refused()
     {
-        var wide = new BoardLikeRecord { Pan = new int[4, 5] };
-        var size = Assert.Throws<RecordFormatException>(() => BoardLikeRecord.Form.Deserialize(RealSerializer.Serialize(wide)));
+        var wide = new global::CPanSaveData { Pan = new int[4, 5] };
+        var size = Assert.Throws<RecordFormatException>(() => BoardLike.Form.Deserialize(RealSerializer.Serialize(wide)));
         Assert.Contains("'Pan'", size.Message, StringComparison.Ordinal);
 
-        var board = new BoardLikeRecord { RestorePan = [new BoardLikeSnapshot(), null!] };
+        var board = new global::CPanSaveData { RestorePan = [new global::CRestorePan(), null!] };
         byte[] withHole = RealSerializer.Serialize(board);
-        Assert.Throws<RecordFormatException>(() => BoardLikeRecord.Form.Deserialize(withHole));
+        Assert.Throws<RecordFormatException>(() => BoardLike.Form.Deserialize(withHole));
         // Our writer folds the empty slot exactly as the real serializer does, even though we refuse to read it.
-        Assert.Equal(withHole, BoardLikeRecord.Form.Serialize(board));
+        Assert.Equal(withHole, BoardLike.Form.Serialize(board));
     }
 }

@@ -166,6 +166,66 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Contains(next.Host.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains("does not parse", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_read_back_with_day_and_month_swapped_never_ends_later_than_its_limit_from_now(bool interstitial)
+    {
+        // 2 January, written the British way; read the American way it becomes 1 February.
+        _now = new DateTime(2027, 1, 2, 15, 0, 0);
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-GB");
+        var manager = LoadedManager();
+        string text = UserSaveData.FormatTime(_now.AddSeconds(180));
+        if (interstitial)
+        {
+            manager.userSaveData.ADinterstitialTime = text;
+        }
+        else
+        {
+            manager.userSaveData.ADrewardVideoTime = text;
+        }
+        manager.SaveAll();
+
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        using var next = _host.Restart();
+        var reloaded = Global.userDataMgr;
+        reloaded.Now = () => _now;
+        reloaded.LoadData();
+
+        DateTime end = interstitial ? reloaded.Last_AD_interstitial_Time : reloaded.Last_AD_rewardVideo_Time;
+        Assert.Equal(_now.AddSeconds(interstitial ? 180 : reloaded.ADrewardVideoLimitTime), end);
+        Assert.Contains(next.Host.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains("beyond its limit", StringComparison.Ordinal));
+        if (!interstitial)
+        {
+            Assert.False(reloaded.IsRewardVideo);
+            _now = _now.AddSeconds(181);
+            Assert.True(reloaded.IsRewardVideo);
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_user_record_that_cannot_be_copied_aside_is_never_written_over()
+    {
+        _host.Store.SetString(UserDataManager.SaveKeyName, "this is not base64");
+        Assert.True(_host.Store.Flush());
+        UserDataManager manager;
+        // Another program holds the file: the copy aside fails.
+        using (new FileStream(_host.Store.FilePath, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            manager = LoadedManager();
+        }
+        Assert.Empty(Directory.GetFiles(_host.Host.DataDir, "settings.json.unreadable-record-*"));
+
+        manager.userSaveData.Coin = 50;
+        manager.SaveAll();
+        manager.SaveAll();
+
+        Assert.Equal("this is not base64", _host.Store.GetString(UserDataManager.SaveKeyName));
+        Assert.Contains("this is not base64", File.ReadAllText(_host.Store.FilePath), StringComparison.Ordinal);
+        Assert.True(_host.Store.HasKey(UserDataManager.SaveKeyNameThemaStep), "the readable record is still saved");
+        Assert.Single(_host.Errors, e => e.Contains("not written over", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_coin_reward_stays_within_500_to_999_and_runs_its_follow_up_without_a_window_manager()
     {

@@ -127,3 +127,44 @@ public sealed class LoginAndWaitingTests
         Assert.False(Global.DataMgr.IsLoad);
     }
 }
+
+public sealed class LogoSkipTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_or_a_key_skips_the_logos_but_never_the_data_load(bool click)
+    {
+        using var run = new GameFrame.GameRun();
+        run.Step(2);
+        CLoginWindowN login = Global.WindowMgr.LoginWindowN!;
+        Assert.True(login.IsLogoPlaying);
+        Assert.False(Global.DataMgr.IsLoad);
+
+        if (click)
+        {
+            run.Host.PointerDown(270f, 480f);
+            run.Step();
+            run.Host.PointerUp(270f, 480f);
+            run.Step();
+        }
+        else
+        {
+            run.PressKey(Key.Space);
+        }
+
+        Assert.False(login.IsLogoPlaying);
+        Assert.False(login.m_Logo2Back!.GameObject.ActiveSelf);
+        // The title waits for the tables: it shows only once they have loaded, long before the logos
+        // alone (about 12 s) would have ended.
+        for (int frame = 0; !Global.DataMgr.IsLoad; frame++)
+        {
+            Assert.False(login.m_Login!.ActiveSelf, "the title waits for the data");
+            Assert.True(frame < 100, "the data tables loaded after the skip");
+            run.Step();
+        }
+        Assert.InRange(run.Engine.Clock.Time, 0.0, 4.0);
+        run.RunToPlay();
+        Assert.True(Global.DataMgr.IsLoad);
+    }
+}

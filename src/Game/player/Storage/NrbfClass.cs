@@ -16,24 +16,23 @@ public sealed class NrbfClass<T> : INrbfRecordWriter where T : class
 {
     private readonly Func<T> _create;
     private readonly List<NrbfMember<T>> _members = [];
-    private readonly string? _shortName;
+    private readonly string? _namespacedName;
     private NrbfLayout? _layout;
 
-    /// <summary>Describes <typeparamref name="T"/> under its own full name and library.</summary>
+    /// <summary>Describes <typeparamref name="T"/> under the names the phone build gives its records.</summary>
     /// <param name="create">Makes the object a read fills; members missing from the stream keep its values.</param>
     public NrbfClass(Func<T> create)
     {
         _create = create;
-        ClassName = typeof(T).FullName!;
-        LibraryName = typeof(T).Assembly.FullName!;
-        string? ns = typeof(T).Namespace;
-        _shortName = ns == null ? null : ClassName[(ns.Length + 1)..];
+        ClassName = NrbfNames.RecordName(typeof(T));
+        LibraryName = NrbfNames.RecordLibrary;
+        _namespacedName = typeof(T).FullName;
     }
 
-    /// <summary>The class name written into the stream, e.g. "MeadowMerge.UserSaveData".</summary>
+    /// <summary>The class name written into the stream: the bare name, e.g. "UserSaveData".</summary>
     public string ClassName { get; }
 
-    /// <summary>The library name written into the stream (the game library's full name).</summary>
+    /// <summary>The library name written into the stream: the phone build's script library.</summary>
     public string LibraryName { get; }
 
     internal NrbfTypeInfo ArrayTypeInfo => NrbfTypeInfo.OfClass(ClassName + "[]", LibraryName);
@@ -158,9 +157,9 @@ public sealed class NrbfClass<T> : INrbfRecordWriter where T : class
         return value;
     }
 
-    // Matched by class name only, whatever library the stream names; earlier builds kept the records
-    // outside any namespace, so the bare name counts too.
-    private bool NameMatches(string name) => name == ClassName || name == _shortName;
+    // Matched by class name only, whatever library the stream names; earlier desktop builds wrote the
+    // name with the game's namespace, so that spelling counts too.
+    private bool NameMatches(string name) => name == ClassName || name == _namespacedName;
 
     void INrbfRecordWriter.WriteRecord(NrbfWriter writer, int id, object value)
     {

@@ -49,14 +49,14 @@ public static class NrbfScalar
 
     private sealed class EnumScalar<TEnum> : NrbfScalar<TEnum> where TEnum : struct, Enum
     {
-        private static readonly NrbfLayout s_Layout = new(typeof(TEnum).FullName!, typeof(TEnum).Assembly.FullName,
+        private static readonly NrbfLayout s_Layout = new(NrbfNames.RecordName(typeof(TEnum)), NrbfNames.RecordLibrary,
             ["value__"], [NrbfTypeInfo.Of(NrbfPrimitive.Int32)]);
 
         public static readonly EnumScalar<TEnum> Instance = new();
 
         internal override string TypeArgument => NrbfNames.Qualified(typeof(TEnum));
 
-        internal override NrbfTypeInfo TypeInfo => NrbfTypeInfo.OfClass(typeof(TEnum).FullName!, typeof(TEnum).Assembly.FullName);
+        internal override NrbfTypeInfo TypeInfo => NrbfTypeInfo.OfClass(NrbfNames.RecordName(typeof(TEnum)), NrbfNames.RecordLibrary);
 
         internal override void WriteInline(NrbfWriter writer, TEnum value)
         {
@@ -102,7 +102,7 @@ public sealed class NrbfComparer<TKey>
 
     /// <summary>A comparer class of the game, stored as a record without members.</summary>
     public static NrbfComparer<TKey> Of<TComparer>() where TComparer : IEqualityComparer<TKey>, new() =>
-        new(typeof(TComparer).FullName!, typeof(TComparer).Assembly.FullName, () => new TComparer());
+        new(NrbfNames.RecordName(typeof(TComparer)), NrbfNames.RecordLibrary, () => new TComparer());
 }
 
 /// <summary>

@@ -77,6 +77,22 @@ internal static class NrbfNames
     public static string Generic(string definition, params string[] arguments) =>
         definition + "[[" + string.Join("],[", arguments) + "]]";
 
+    /// <summary>
+    /// The library the phone build keeps its record classes in. Records name it, so a save made here
+    /// loads there and the other way round.
+    /// </summary>
+    public const string RecordLibrary = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    /// <summary>
+    /// A game type's name as the phone build spells it: without our namespace (its record classes have
+    /// none), nested classes after a '+'.
+    /// </summary>
+    public static string RecordName(Type type)
+    {
+        string full = type.FullName!;
+        return type.Namespace is { Length: > 0 } ns && full.StartsWith(ns + ".", StringComparison.Ordinal) ? full[(ns.Length + 1)..] : full;
+    }
+
     /// <summary>The assembly-qualified name of a game type, as used inside a generic type name.</summary>
-    public static string Qualified(Type type) => type.FullName + ", " + type.Assembly.FullName;
+    public static string Qualified(Type type) => RecordName(type) + ", " + RecordLibrary;
 }
