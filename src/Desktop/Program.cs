@@ -24,6 +24,12 @@ internal static class Program
             Console.WriteLine("MeadowMerge " + Version);
             return 0;
         }
+        // A folder that cannot hold the saves is a usage error, said before anything opens.
+        if (DataFolder.Prepare(options.DataDir ?? DataFolder.Default(), out string reason) is not { } dataDir)
+        {
+            Console.Error.WriteLine("MeadowMerge: " + reason);
+            return 2;
+        }
         // raylib takes the process down without a display: say so plainly instead.
         string? noDisplay = DisplayCheck.Problem();
         if (noDisplay != null)
@@ -31,8 +37,6 @@ internal static class Program
             Console.Error.WriteLine("MeadowMerge: " + noDisplay);
             return 1;
         }
-        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataDir);
         int code = Play(options, dataDir, out bool restart);
         // The window is closed by now, so the next copy opens its own.
         if (restart && Relaunch.Start(args))

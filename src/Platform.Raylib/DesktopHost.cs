@@ -14,7 +14,7 @@ namespace MeadowMerge.Platform.Raylib;
 public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopHostOptions _options;
-    private volatile bool _stopAsked;
+    private readonly StopRequests _stop = new();
     private bool _shutDown;
     private int _appliedFrameRate = int.MinValue;
 
@@ -63,6 +63,7 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
         Engine = engine;
+        X11Faults.Install(engine.Log, Shutdown);
         return engine;
     }
 
@@ -80,9 +81,9 @@ public sealed class DesktopHost : IDisposable
             double last = 0;
             while (!engine.Application.IsQuitRequested && FramesRun < maxFrames)
             {
-                if (_stopAsked)
+                if (_stop.IsAsked || X11Faults.WindowLost)
                 {
-                    engine.Log.Info("Asked to stop; quitting.");
+                    engine.Log.Info(_stop.IsAsked ? "Asked to stop; quitting." : "The window is gone; quitting.");
                     engine.Application.Quit();
                     break;
                 }
@@ -117,7 +118,14 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _shutDown = true;
-        Engine.Shutdown();
+        try
+        {
+            Engine.Shutdown();
+        }
+        finally
+        {
+            _stop.SaveDone();
+        }
     }
 
     /// <summary>Shuts down if that has not happened, closes the window and the log.</summary>
@@ -126,6 +134,7 @@ public sealed class DesktopHost : IDisposable
         Shutdown();
         Backend.Dispose();
         Engine?.Dispose();
+        _stop.Dispose();
     }
 
     private void ApplyFrameRate(int rate)
@@ -140,13 +149,9 @@ public sealed class DesktopHost : IDisposable
     private PosixSignalRegistration[] ListenForStop()
     {
         // The handlers run on another thread: they only raise a flag the frame loop reads, so the quit
-        // path (and its saving) runs on the window's thread. A second signal is not held back, so a stuck
-        // game can still be ended.
-        void Handle(PosixSignalContext context)
-        {
-            context.Cancel = !_stopAsked;
-            _stopAsked = true;
-        }
+        // path (and its saving) runs on the window's thread. A second signal ends the process once that
+        // save is done, or after a few seconds, so a stuck game can still be ended.
+        void Handle(PosixSignalContext context) => context.Cancel = _stop.OnSignal();
         var list = new List<PosixSignalRegistration>();
         foreach (PosixSignal signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {

@@ -71,6 +71,10 @@ internal sealed unsafe class ProjectFont : IDisposable
         {
             throw new FontLoadException($"'{fontFile}' is a font collection, which raylib cannot read: extract one face to a .ttf.");
         }
+        if (FontFileCheck.Problem(fontFile) is { } damage)
+        {
+            throw new FontLoadException(char.ToUpperInvariant(damage[0]) + damage[1..] + ".");
+        }
         Font font = Rl.LoadFontEx(fontFile, baseSize, codepoints, codepoints.Length);
         uint builtIn = Rl.GetFontDefault().Texture.Id;
         if (font.Texture.Id == 0 || font.Texture.Id == builtIn || font.GlyphCount != codepoints.Length)

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace MeadowMerge.Platform;
@@ -9,10 +7,11 @@ namespace MeadowMerge.Platform;
 /// settings.json. Changes stay in memory until <see cref="Flush"/>, which replaces the file atomically
 /// (temporary file, sync, rename), so a crash mid-write never leaves a half-written store.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private const string TempSuffix = ".tmp";
     private bool _dirty;
     private bool _keepUnreadableFile;
 
@@ -80,7 +79,11 @@ public sealed class SettingsStore
             _log.Error($"The settings are not saved: the unreadable {FilePath} could not be kept aside and would be lost.");
             return false;
         }
-        string temp = FilePath + ".tmp";
+        if (_keepReason != null && !WriteKeptCopy())
+        {
+            return false;
+        }
+        string temp = FilePath + TempSuffix;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -123,65 +126,6 @@ public sealed class SettingsStore
             writer.WriteEndObject();
         }
         return buffer.ToArray();
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(FilePath);
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the file does not hold an object");
-            }
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.String)
-                {
-                    _values[p.Name] = p.Value.GetString()!;
-                }
-                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i))
-                {
-                    _values[p.Name] = i;
-                }
-                else
-                {
-                    _log.Warning($"Settings key '{p.Name}' has a value of an unknown kind and is ignored.");
-                }
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            _values.Clear();
-            string aside = MoveAside();
-            _log.Error($"The settings file {FilePath} is unreadable ({ex.Message}); it was kept as {aside} and the settings start empty.");
-        }
-    }
-
-    private string MoveAside()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = FilePath + ".unreadable-" + stamp;
-        for (int n = 1; File.Exists(aside); n++)
-        {
-            aside = FilePath + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-        try
-        {
-            File.Move(FilePath, aside);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The unreadable settings file could not be moved aside: {ex.Message}");
-            _keepUnreadableFile = true;
-            return FilePath;
-        }
-        return aside;
     }
 
     private static void TryDelete(string file)

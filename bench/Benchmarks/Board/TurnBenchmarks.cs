@@ -79,6 +79,8 @@ public class TurnBenchmarks
         public bool SetBestScore(int score) => false;
 
         public string? GetInterFaceText(int id) => null;
+
+        public void StoreRecords() { }
     }
 
     private sealed class StackPool(MeadowMerge.Platform.Engine engine) : IPanModelPool

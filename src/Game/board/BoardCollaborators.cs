@@ -94,4 +94,7 @@ public interface IPanGameData
 
     /// <summary>An interface text by id (null for 0).</summary>
     string? GetInterFaceText(int id);
+
+    /// <summary>Puts both player records into the settings store without writing it to disk.</summary>
+    void StoreRecords();
 }

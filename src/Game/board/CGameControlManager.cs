@@ -97,6 +97,27 @@ public sealed class CGameControlManager : Component
         {
             windows.ShowWindow(EWINDOW_ID.TutorialWindow, true);
         }
+        TellUnreadableProgress(windows);
+    }
+
+    // A start that had to begin a new player tells so once, with where the old progress was kept, so
+    // nobody believes it was simply lost.
+    private static void TellUnreadableProgress(CWindowManager windows)
+    {
+        if (Global.userDataMgr.TakeUnreadableCopy() is not { } copy)
+        {
+            return;
+        }
+        string format = Global.DataMgr.GetInterFaceText(InterfaceTextIds.UnreadableProgressKept) ?? "{0}";
+        CPanManager? pan = Global.PanMgr;
+        pan?.LockInputPass();
+        windows.CreateMsgBox(string.Format(CultureInfo.InvariantCulture, format, copy), EMSG_BOX_STYLE.OK, null, _ =>
+        {
+            if (!windows.IsActiveWindow(EWINDOW_ID.TutorialWindow))
+            {
+                pan?.UnlockInputPass();
+            }
+        });
     }
 
     /// <summary>The log line of a board that takes input: its score and its cells' number indices, row by row.</summary>

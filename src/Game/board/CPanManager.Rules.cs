@@ -243,15 +243,16 @@ public sealed partial class CPanManager
         }
     }
 
-    /// <summary>No move is left: the result screen, the best score, and the stored game is erased.</summary>
+    /// <summary>No move is left: the result screen, the best score, and the stored game erased in the same write as the player records.</summary>
     public void GameOver()
     {
         m_Turn.Cancel();
         Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
         Global.PanPlayWindow?.EndBalloon();
         backupPan.ClearRestorePan();
-        mPanSvaeDataMgr.EndGame();
+        // The best score is settled before the stored game is erased, so that one write keeps both.
         ResultScore();
+        mPanSvaeDataMgr.EndGame(Global.PanGameData);
         PlayFireWork();
     }
 

@@ -18,13 +18,21 @@ public sealed partial class CPanSaveDataMgr
         if (!TryDecode(text, out CPanSaveData? record, out string failure))
         {
             LogWarning("LoadData... " + failure);
+            // The next save replaces the text; the file as read keeps it for whoever can read it.
+            settings.KeepCopyBeforeNextWrite("the stored board cannot be read");
             return false;
         }
         if (record!.Pan is not { } pan || pan.GetLength(0) != GlobalValue.MaxVerticalLine
             || pan.GetLength(1) != GlobalValue.MaxHorizontalLine)
         {
             LogWarning("LoadData... the stored board is not 4 by 4");
+            settings.KeepCopyBeforeNextWrite("the stored board is not 4 by 4");
             return false;
+        }
+        if (record.mScore < 0)
+        {
+            LogWarning("LoadData... the stored score is below zero and counts as 0");
+            record.mScore = 0;
         }
         mPanSaveData = record;
         return true;
@@ -59,8 +67,12 @@ public sealed partial class CPanSaveDataMgr
         }
     }
 
-    /// <summary>The game was lost: erase the stored game and save nothing until a new game starts.</summary>
-    public void EndGame()
+    /// <summary>
+    /// The game was lost: erase the stored game and save nothing until a new game starts. The player
+    /// records of <paramref name="records"/> (the new best score among them) go into the same write, so
+    /// a crash right after the game over keeps both or neither.
+    /// </summary>
+    public void EndGame(IPanGameData? records = null)
     {
         CPanGrid.Fill(mPanSaveData.Pan, GlobalValue.INVALID_VALUE);
         mPanSaveData.RestorePan = null;
@@ -68,7 +80,12 @@ public sealed partial class CPanSaveDataMgr
         if (Settings is { } settings)
         {
             settings.SetString(SaveKeyName, string.Empty);
-            settings.Flush();
+            records?.StoreRecords();
+            if (!settings.Flush())
+            {
+                // The store stays changed in memory; the next save point writes it.
+                LogWarning("EndGame the settings store could not be written");
+            }
         }
     }
 }

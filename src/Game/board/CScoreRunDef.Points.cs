@@ -31,7 +31,7 @@ public sealed partial class CScoreRunDef
         {
             for (int x = 0; x < GlobalValue.MaxHorizontalLine; x++)
             {
-                total += GlobalValue.GetSocreBonusTable(pans[y, x]);
+                total = GlobalUtill.AddSaturated(total, GlobalValue.GetSocreBonusTable(pans[y, x]));
             }
         }
         return total;

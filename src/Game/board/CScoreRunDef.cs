@@ -19,7 +19,7 @@ public sealed partial class CScoreRunDef : CScoreRun
         int points = GetSumScore(PanNumIdex);
         if (points != 0 && Global.PanMgr is { } pan)
         {
-            pan.Score += points;
+            pan.Score = GlobalUtill.AddSaturated(pan.Score, points);
         }
         return points;
     }

@@ -17,6 +17,9 @@ public static class InterfaceTextIds
     public const int RateLater = 127;
     public const int RateNever = 128;
 
+    /// <summary>{0}: where the copy of the progress that could not be read was kept.</summary>
+    public const int UnreadableProgressKept = 140;
+
     // Options.
     public const int SoundEffectsOn = 200;
     public const int SoundEffectsOff = 201;
@@ -160,7 +163,7 @@ public static class InterfaceTextIds
     /// <summary>How many format arguments ({0}, {1} ...) the game passes with the text <paramref name="id"/>.</summary>
     public static int PlaceholderCount(int id) => id switch
     {
-        ThemaComplete or StepCaption or StepWindowTitle or ThemaLocked or AdvertPauseRemaining => 1,
+        ThemaComplete or StepCaption or StepWindowTitle or ThemaLocked or AdvertPauseRemaining or UnreadableProgressKept => 1,
         NewGameAdvertBonus => 2,
         _ => 0,
     };

@@ -16,6 +16,12 @@ public static class GlobalUtill
     }
 
     /// <summary>
+    /// <paramref name="a"/> + <paramref name="b"/>, held at the 32-bit limits instead of wrapping: a
+    /// score near the limit must never turn negative.
+    /// </summary>
+    public static int AddSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>
     /// Every line the helpers below log, whichever engine (if any) received it; tests listen here
     /// because the registry's engine is shared by the whole process.
     /// </summary>

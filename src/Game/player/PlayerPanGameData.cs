@@ -40,4 +40,10 @@ public sealed class PlayerPanGameData : IPanGameData
     public bool SetBestScore(int score) => User.SetBestScore(score);
 
     public string? GetInterFaceText(int id) => Global.DataMgr.GetInterFaceText(id);
+
+    public void StoreRecords()
+    {
+        Global.userDataMgr.SaveFromUserData(false, false);
+        Global.userDataMgr.SaveFromThemaStep(false, false);
+    }
 }

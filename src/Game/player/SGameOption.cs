@@ -1,3 +1,4 @@
+using System.Globalization;
 using MeadowMerge.Platform;
 
 namespace MeadowMerge;
@@ -47,21 +48,52 @@ public struct SGameOption
 
     private static SettingsStore Store => Global.Engine.Settings;
 
-    /// <summary>Reads every setting (nothing is written) and selects the interface language.</summary>
+    /// <summary>
+    /// Reads every setting (nothing is written) and selects the interface language. A stored value no
+    /// game writes reads as that setting's default, with a warning: an account type the desktop cannot
+    /// sign in with is a guest, a language outside the eight follows the device.
+    /// </summary>
     public void LoadData()
     {
-        m_AccountType = (EACCOUNT_TYPE)Store.GetInt(nameof(EPREF_NAME.AccountType), 0);
-        IsCloudSync = Store.GetInt(nameof(EPREF_NAME.CloudSync), 0) == 1;
-        BGM = Store.GetInt(nameof(EPREF_NAME.BGM), 1) == 1;
-        SE = Store.GetInt(nameof(EPREF_NAME.SE), 1) == 1;
+        int account = Store.GetInt(nameof(EPREF_NAME.AccountType), 0);
+        m_AccountType = (EACCOUNT_TYPE)account;
+        if (m_AccountType is not (EACCOUNT_TYPE.Guest or EACCOUNT_TYPE.Google or EACCOUNT_TYPE.Apple))
+        {
+            WarnUnusable(EPREF_NAME.AccountType, account, "a guest");
+            m_AccountType = EACCOUNT_TYPE.Guest;
+        }
+        IsCloudSync = ReadFlag(EPREF_NAME.CloudSync, 0);
+        BGM = ReadFlag(EPREF_NAME.BGM, 1);
+        SE = ReadFlag(EPREF_NAME.SE, 1);
         Global.Engine.Clock.TargetFrameRate = TargetFrameRate;
-        Language = (ELANGUAGE_TYPE)Store.GetInt(nameof(EPREF_NAME.Language), 0);
+        int language = Store.GetInt(nameof(EPREF_NAME.Language), 0);
+        Language = (ELANGUAGE_TYPE)language;
+        if (language is < (int)ELANGUAGE_TYPE.none or > (int)ELANGUAGE_TYPE.fra)
+        {
+            WarnUnusable(EPREF_NAME.Language, language, "unset");
+            Language = ELANGUAGE_TYPE.none;
+        }
         if (Language == ELANGUAGE_TYPE.none)
         {
             Language = LanguageOfDevice(Global.Engine.Application.SystemLanguage);
         }
         GlobalLocal.SetSelectLanguage(Language);
     }
+
+    // Only 1 is on; anything but 0 or 1 was never written by the game, and the log says so.
+    private static bool ReadFlag(EPREF_NAME key, int defaultValue)
+    {
+        int stored = Store.GetInt(key.ToString(), defaultValue);
+        if (stored is not (0 or 1))
+        {
+            WarnUnusable(key, stored, "off");
+        }
+        return stored == 1;
+    }
+
+    private static void WarnUnusable(EPREF_NAME key, int stored, string readAs) =>
+        Global.Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The stored option \"{key}\" holds {stored}, which no game writes; it counts as {readAs}."));
 
     /// <summary>Stores the music and effect switches and flushes.</summary>
     public readonly void SaveData()

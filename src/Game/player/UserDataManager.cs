@@ -28,6 +28,20 @@ public sealed partial class UserDataManager
 
     public UserSaveDataThemaStep userSaveDataThemaStep => mUserSaveDataThemaStep;
 
+    /// <summary>
+    /// Where the store that could not be read was copied before this start began a new player, until
+    /// the player has been told (<see cref="TakeUnreadableCopy"/>); null otherwise.
+    /// </summary>
+    public string? UnreadableCopy { get; private set; }
+
+    /// <summary>The copy to tell the player about, once: later calls give null.</summary>
+    public string? TakeUnreadableCopy()
+    {
+        string? copy = UnreadableCopy;
+        UnreadableCopy = null;
+        return copy;
+    }
+
     /// <summary>The local clock; tests move it.</summary>
     internal Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
@@ -48,6 +62,10 @@ public sealed partial class UserDataManager
         else
         {
             user.LoadCheckData();
+            if (user.ClampNegativeCounts())
+            {
+                Log.Warning("The stored player record holds counts below zero (coins, items or best scores); they count as 0.");
+            }
             Last_AD_interstitial_Time = ReadPauseEnd(user.ADinterstitialTime, Last_AD_interstitial_Time,
                 Math.Max(ADinterstitialLimitTime, ADinterstitialLimitTimePause));
             Last_AD_rewardVideo_Time = ReadPauseEnd(user.ADrewardVideoTime, Last_AD_rewardVideo_Time, ADrewardVideoLimitTime);
@@ -142,20 +160,26 @@ public sealed partial class UserDataManager
     // Recovery clears the whole store. Keep the file as it was first, beside the store, so a
     // record this build cannot read is never lost for good; if even that fails, leave the other keys alone.
     // False when the store could not be copied and so was left as it is.
-    private static bool DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
+    private bool DropUnreadableStore(RecordFormatException ex, ref bool storeKept)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, "error. {0}", ex.Message), ex);
-        if (!storeKept && !KeepStoreCopy())
+        if (!storeKept)
         {
-            return false;
+            if (!KeepStoreCopy(out string? copy))
+            {
+                return false;
+            }
+            UnreadableCopy ??= copy;
         }
         storeKept = true;
         Settings.DeleteAll();
         return true;
     }
 
-    private static bool KeepStoreCopy()
+    // True when the store may be cleared: it was copied (the copy's name given) or had no file.
+    private static bool KeepStoreCopy(out string? kept)
     {
+        kept = null;
         string path = Settings.FilePath;
         if (!File.Exists(path))
         {
@@ -166,6 +190,7 @@ public sealed partial class UserDataManager
         {
             File.Copy(path, copy);
             Log.Warning("The unreadable player data was kept as " + copy + "; the game starts afresh.");
+            kept = copy;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

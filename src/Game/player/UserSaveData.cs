@@ -60,6 +60,34 @@ public class UserSaveData
         Items ??= new Dictionary<EITEM_TYPE, int>(new ItemTypeComparer());
     }
 
+    /// <summary>
+    /// Counts below zero, which no game writes (a hand edit, a damaged copy), read as 0; true when one
+    /// was found, so the caller can say so.
+    /// </summary>
+    public bool ClampNegativeCounts()
+    {
+        bool found = Coin < 0;
+        Coin = Math.Max(0, Coin);
+        found |= ClampValues(Items);
+        found |= ClampValues(BestScores);
+        return found;
+    }
+
+    private static bool ClampValues<TKey>(Dictionary<TKey, int>? map) where TKey : notnull
+    {
+        bool found = false;
+        if (map == null)
+        {
+            return false;
+        }
+        foreach (TKey key in map.Where(p => p.Value < 0).Select(p => p.Key).ToList())
+        {
+            map[key] = 0;
+            found = true;
+        }
+        return found;
+    }
+
     /// <summary>Stamps the record with the local time of this save.</summary>
     public void SaveDateTime() => SaveTime = FormatTime(DateTime.Now);
 

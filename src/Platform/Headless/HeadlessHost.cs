@@ -14,9 +14,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// Creates a host over <paramref name="contentRoot"/> (default: the content folder next to the binaries)
     /// and <paramref name="dataDir"/> (default: a new temporary folder, removed on dispose); the cloud store
-    /// lives in <paramref name="cloudDir"/> (default: "cloud" in the data folder).
+    /// lives in <paramref name="cloudDir"/> (default: "cloud" in the data folder). With
+    /// <paramref name="logToFile"/> the log goes to log.txt there as in the game, start-up lines included.
     /// </summary>
-    public HeadlessHost(string? contentRoot = null, string? dataDir = null, int? randomSeed = 1234, string? cloudDir = null)
+    public HeadlessHost(string? contentRoot = null, string? dataDir = null, int? randomSeed = 1234, string? cloudDir = null,
+        bool logToFile = false)
     {
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "meadowmerge-test-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
             DataDir = DataDir,
             CloudDir = cloudDir,
             RandomSeed = randomSeed,
-            LogToFile = false,
+            LogToFile = logToFile,
         });
         Engine.Log.WriteToConsole = false;
         Engine.Log.MessageLogged += entry => Logged.Add(entry);

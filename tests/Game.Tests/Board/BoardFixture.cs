@@ -141,6 +141,10 @@ internal sealed class FakeGameData : IPanGameData
     }
 
     public string? GetInterFaceText(int id) => id == 0 ? null : id == 907 ? "reward {0}-{1}" : "text " + id;
+
+    public int RecordsStored { get; private set; }
+
+    public void StoreRecords() => RecordsStored++;
 }
 
 internal sealed class FakePlayWindow : IPanPlayWindow

@@ -139,6 +139,8 @@ public class PanManagerRulesTests
         Assert.False(f.Pan.backupPan.IsRestore);
         Assert.True(f.Pan.mPanSvaeDataMgr.IsClearState);
         Assert.Equal("", f.Host.Engine.Settings.GetString(CPanSaveDataMgr.SaveKeyName, "missing"));
+        Assert.Equal(1, f.Data.RecordsStored);          // the records share the game over's write
+        Assert.False(f.Host.Engine.Settings.IsDirty);
     }
 
     [Fact]

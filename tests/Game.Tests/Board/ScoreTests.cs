@@ -36,4 +36,17 @@ public class ScoreTests
         Assert.Equal(340, CScoreRunDef.GetFinalScore(100, new CPanGrid(board)));
         Assert.Equal(0, CScoreRunDef.GetFinalScore(0, new CPanGrid(CPanGrid.NewEmpty())));
     }
+
+    [Fact]
+    public void A_score_near_the_32_bit_limit_stays_at_the_limit_instead_of_turning_negative()
+    {
+        using var f = new BoardFixture();
+        f.Pan.Score = int.MaxValue - 100;
+        f.SetBoard("512 512 . .|. . . .|. . . .|. . . .");
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        Assert.Equal(int.MaxValue, f.Pan.Score);
+        int[,] board = BoardText.Parse("4096 . . .|. . . .|. . . .|. . . .");
+        Assert.Equal(int.MaxValue, CScoreRunDef.GetFinalScore(int.MaxValue - 1, new CPanGrid(board)));
+    }
 }

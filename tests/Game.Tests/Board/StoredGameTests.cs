@@ -53,6 +53,19 @@ public class StoredGameTests
     }
 
     [Fact]
+    public void A_stored_score_below_zero_resumes_as_0()
+    {
+        using var f = new BoardFixture();
+        f.SetBoard("2 4 . .|. . . .|. . . .|. . . .");
+        f.Pan.Score = -500;
+        f.Pan.SavePanSaveData();
+        f.Pan.Score = 99;
+        f.Pan.LoadAndPlayGame();
+        Assert.Equal(0, f.Pan.Score);
+        Assert.Equal("2 4 . .|. . . .|. . . .|. . . .", f.Board());
+    }
+
+    [Fact]
     public void An_unreadable_stored_game_starts_a_new_one()
     {
         using var f = new BoardFixture();

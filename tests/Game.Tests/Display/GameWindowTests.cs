@@ -54,6 +54,39 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(keyed.mScore >= dragged.mScore);
     }
 
+    // From outside: the window destroyed (its requests then fail with X errors), or the connection to
+    // the X server cut (Xlib ends the process after its handler). The game saves either way.
+    [GameWindowFact]
+    public void A_window_destroyed_from_outside_or_a_lost_display_still_saves_the_board()
+    {
+        foreach (string how in (string[])["windowclose", "windowkill"])
+        {
+            using (var game = GameProcess.Start(_dataDir))
+            {
+                game.WaitForBoard();
+                File.Delete(Path.Combine(_dataDir, "settings.json"));
+                game.FromOutside(how);
+                game.WaitForEnd();
+            }
+            Assert.True(File.Exists(Path.Combine(_dataDir, "settings.json")), how + ": nothing was saved");
+            Assert.Equal(2, Tiles(ReadBoard()).Count(t => t >= 0));
+        }
+    }
+
+    [GameWindowFact]
+    public void Two_stop_signals_in_a_row_still_save_the_board_before_the_game_ends()
+    {
+        using (var game = GameProcess.Start(_dataDir))
+        {
+            game.WaitForBoard();
+            // A system going down often sends the second one right after the first.
+            game.Signal("TERM");
+            game.Signal("TERM");
+            game.WaitForEnd();
+        }
+        Assert.Equal(2, Tiles(ReadBoard()).Count(t => t >= 0));
+    }
+
     public void Dispose()
     {
         try
@@ -224,6 +257,26 @@ public sealed class GameWindowTests : IDisposable
             XDo("mousemove", "--window", _window, "270", "100");
             XDo("key", "--delay", "120", dir.ToString());
             Thread.Sleep(1000);
+        }
+
+        /// <summary>Sends the game a signal, as kill does.</summary>
+        public void Signal(string name)
+        {
+            var psi = new ProcessStartInfo("kill") { UseShellExecute = false };
+            psi.ArgumentList.Add("-" + name);
+            psi.ArgumentList.Add(_process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using Process kill = Process.Start(psi) ?? throw new InvalidOperationException("kill did not start");
+            kill.WaitForExit();
+        }
+
+        /// <summary>Does to the window what another X client can: "windowclose" destroys it, "windowkill" cuts the game's connection.</summary>
+        public void FromOutside(string xdotoolCommand) => XDo(xdotoolCommand, _window);
+
+        /// <summary>Waits for the process to end by itself.</summary>
+        public void WaitForEnd()
+        {
+            Assert.True(_process.WaitForExit((int)Patience.TotalMilliseconds), "the game did not end");
+            _process.WaitForExit();
         }
 
         /// <summary>Asks the window to close, as the close button does, and waits for the process to end.</summary>

@@ -21,6 +21,12 @@ public sealed class HostTests
         Assert.True(File.Exists(Path.Combine(h.DataDir, "settings.json")));
     }
 
+    private static void Cut(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Write);
+        fs.SetLength(fs.Length / 2);
+    }
+
     [DisplayFact]
     public void A_font_that_cannot_load_as_asked_refuses_the_window_and_leaves_it_closed()
     {
@@ -30,11 +36,14 @@ public sealed class HostTests
             ("no glyph list", dir => File.Delete(Path.Combine(dir, "ui_font_chars.txt"))),
             ("bad glyph list", dir => File.AppendAllText(Path.Combine(dir, "ui_font_chars.txt"), "U+ZZZZ\n")),
             ("no font", dir => File.Delete(Path.Combine(dir, "ui_font.ttf"))),
+            // raylib's reader would run past the end of a cut font and end the process.
+            ("cut short", dir => Cut(Path.Combine(dir, "ui_font.ttf"))),
         ];
         foreach ((string name, Action<string> spoil) in cases)
         {
             var ex = Record.Exception(() => new DisplayHarness(prepareContent: root => spoil(Path.Combine(root, "Fonts"))).Dispose());
             Assert.True(ex is FontLoadException, $"{name}: {ex?.GetType().Name ?? "no exception"}");
+            Assert.Contains("ui_font", ex!.Message, StringComparison.Ordinal);
         }
         // The window closed each time: a good font opens it again.
         using var h = new DisplayHarness();

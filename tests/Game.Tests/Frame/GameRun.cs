@@ -16,10 +16,12 @@ internal sealed class GameRun : IDisposable
     /// every time; with it every load succeeds after <see cref="AdvertLoadSeconds"/>.
     /// </summary>
     /// <param name="seed">Puts records into the store first, as an earlier run of the game would have left them.</param>
-    public GameRun(string? dataDir = null, string? cloudDir = null, bool advertsLoad = false, Action<SettingsStore>? seed = null)
+    /// <param name="logToFile">Writes the log to log.txt in the data folder, as the game does.</param>
+    public GameRun(string? dataDir = null, string? cloudDir = null, bool advertsLoad = false, Action<SettingsStore>? seed = null,
+        bool logToFile = false)
     {
         Global.ResetAll();
-        Host = new HeadlessHost(dataDir: dataDir, cloudDir: cloudDir);
+        Host = new HeadlessHost(dataDir: dataDir, cloudDir: cloudDir, logToFile: logToFile);
         Platform.Ads.AdSettings ads = Host.Engine.Ads.Settings;
         ads.LoadMinSeconds = AdvertLoadSeconds;
         ads.LoadMaxSeconds = AdvertLoadSeconds;

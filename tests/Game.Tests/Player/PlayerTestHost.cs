@@ -8,6 +8,8 @@ namespace MeadowMerge.Tests.Player;
 internal sealed class PlayerTestHost : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    // Loading options selects a language for the whole process; later tests expect the one before.
+    private readonly ELANGUAGE_TYPE _language = GlobalLocal.SelectLanguage;
 
     public PlayerTestHost(string? dataDir = null)
     {
@@ -32,6 +34,7 @@ internal sealed class PlayerTestHost : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
+        GlobalLocal.SetSelectLanguage(_language);
         Global.ResetPlayer();
         Host.Dispose();
     }

@@ -1,3 +1,5 @@
+using MeadowMerge.Platform;
+
 namespace MeadowMerge.Tests.Player;
 
 public sealed class SGameOptionTests : IDisposable
@@ -60,6 +62,40 @@ public sealed class SGameOptionTests : IDisposable
         Assert.Equal(on, option.BGM);
         Assert.Equal(on, option.SE);
         Assert.Equal(on, option.IsCloudSync);
+    }
+
+    // Values no game writes, as a hand edit or another build may leave them: each reads as its default
+    // and the log names it once.
+    [Theory]
+    [InlineData("AccountType", 1)]
+    [InlineData("AccountType", 999)]
+    [InlineData("AccountType", -1)]
+    [InlineData("Language", -5)]
+    [InlineData("Language", 9)]
+    [InlineData("Language", int.MaxValue)]
+    public void A_stored_option_outside_its_values_reads_as_its_default_with_one_warning(string key, int stored)
+    {
+        _host.Store.SetInt(key, stored);
+        var option = Load("ja-JP");
+        Assert.Equal(EACCOUNT_TYPE.Guest, option.AccountType);
+        Assert.Equal(ELANGUAGE_TYPE.jpn, option.Language);
+        Assert.Equal(ELANGUAGE_TYPE.jpn, GlobalLocal.SelectLanguage);
+        Assert.Single(_host.Host.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Options_the_store_could_not_hold_read_as_their_defaults()
+    {
+        File.WriteAllText(_host.Store.FilePath, "{\"BGM\": 10000000000, \"CloudSync\": 2147483648, \"Language\": 1.5, \"SE\": 0}");
+        using var next = _host.Restart();
+        var option = Load("it-IT", next);
+        Assert.True(option.BGM);
+        Assert.False(option.SE);
+        Assert.False(option.IsCloudSync);
+        Assert.Equal(ELANGUAGE_TYPE.ita, option.Language);
+        // The file as it was stays beside the store once a save replaces it.
+        option.SaveData();
+        Assert.Single(Directory.GetFiles(next.Host.DataDir, "settings.json.kept-*"));
     }
 
     [Fact]

@@ -58,6 +58,27 @@ public sealed class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Counts_below_zero_in_a_stored_record_read_as_0_and_the_rest_is_kept()
+    {
+        var stored = new UserSaveData { Coin = -40, SelectThemaIdx = 1 };
+        stored.AddItem(EITEM_TYPE.Undo, -3);
+        stored.AddItem(EITEM_TYPE.Clean, 4);
+        stored.BestScores[0] = -1000;
+        stored.BestScores[1] = 800;
+        _host.Store.SetString(UserDataManager.SaveKeyName, UserSaveData.StoredForm.ToBase64(stored));
+
+        UserSaveData loaded = LoadedManager().userSaveData;
+
+        Assert.Equal(0, loaded.Coin);
+        Assert.Equal(0, loaded.GetItemCount(EITEM_TYPE.Undo));
+        Assert.Equal(4, loaded.GetItemCount(EITEM_TYPE.Clean));
+        Assert.Equal(0, loaded.BestScores[0]);
+        Assert.Equal(800, loaded.BestScores[1]);
+        Assert.Equal(1, loaded.SelectThemaIdx);
+        Assert.Contains(_host.Host.Logged, e => e.Level == LogLevel.Warning && e.Message.Contains("below zero", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unreadable_user_record_starts_a_new_player_clears_the_store_and_keeps_a_copy_of_it()
     {
         _host.Store.SetString(UserDataManager.SaveKeyName, "this is not base64");
