@@ -38,9 +38,10 @@ internal static class MsgBoxTemplates
         box.m_TextLabel = Text(engine, card, 92f, 110f);
         GameObject type1 = UiKit.Node(engine, "Type1", card, 0f, -10f);
         UiKit.Sprite(engine, type1.Transform, "Glow", UiKit.UiAtlas, "white", 0f, 0f, 300f, 96f, 1, new Color(255, 236, 190));
-        box.m_Type1Icon = UiKit.Sprite(engine, type1.Transform, "Icon", UiKit.IconAtlas, "coin", -60f, 0f, 96f, 96f, 2);
+        // The icon takes its picture's own size (128 units, shown at three quarters) left of the count.
+        box.m_Type1Icon = UiKit.Sprite(engine, type1.Transform, "Icon", UiKit.IconAtlas, "coin", -85f, 0f, 96f, 96f, 2);
         box.m_Type1Icon.Transform.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1f);
-        box.m_Type1Count = UiKit.Label(engine, type1.Transform, "Count", "0", 50f, 0f, 160f, 70f, 56f, UiKit.Ink, 3);
+        box.m_Type1Count = UiKit.Label(engine, type1.Transform, "Count", "0", 55f, 0f, 160f, 70f, 56f, UiKit.Ink, 3);
         box.m_Type1Count.Align = TextAlign.Left;
         box.m_Type1Count.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         box.m_Type1 = type1;

@@ -1,4 +1,5 @@
 using MeadowMerge.Platform;
+using MeadowMerge.Platform.Ui;
 
 namespace MeadowMerge.Tests.Windows;
 
@@ -95,6 +96,11 @@ public sealed class MsgBoxTests
         CMsgBoxCash box = f.Manager.CreateMsgBoxCash("You got", type, 750, r => answer = r)!;
         Assert.Equal(sprite, box.m_Type1Icon!.SpriteName);
         Assert.Equal("750", box.m_Type1Count!.Text);
+        // The icon, at its picture's own size, ends before the left-aligned count begins.
+        UiSprite icon = box.m_Type1Icon;
+        float iconRight = icon.Transform.LocalPosition.X + icon.Width * icon.Transform.LocalScale.X * 0.5f;
+        float countLeft = box.m_Type1Count.Transform.LocalPosition.X - box.m_Type1Count.Width * 0.5f;
+        Assert.True(iconRight <= countLeft, $"the icon reaches {iconRight}, the count starts at {countLeft}");
         Assert.True(box.m_Type1!.ActiveSelf);
         Assert.False(box.m_Type2!.ActiveSelf);
         box.OnBtnOK();
