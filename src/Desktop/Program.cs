@@ -58,6 +58,7 @@ internal static class Program
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 FullScreen = options.FullScreen,
+                Icon = "Textures/app_icon",
             },
         });
         Engine engine;

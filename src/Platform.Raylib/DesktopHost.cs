@@ -91,6 +91,8 @@ public sealed class DesktopHost : IDisposable
                 double now = clock.Elapsed.TotalSeconds;
                 engine.RunFrame((float)(now - last));
                 last = now;
+                Backend.SampleAfterFrame();
+                WaitForNextFrame(clock, now, engine.Clock.TargetFrameRate);
                 if (++FramesRun == 1)
                 {
                     using var self = Process.GetCurrentProcess();
@@ -142,7 +144,38 @@ public sealed class DesktopHost : IDisposable
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;
-            Rl.SetTargetFPS(Math.Max(0, rate));
+            // The loop keeps the pace itself (see WaitForNextFrame): raylib's own wait inside the frame
+            // would be deaf to input.
+            Rl.SetTargetFPS(0);
+        }
+    }
+
+    // Between two frames the window's events are polled about every millisecond, so a click or a key
+    // tap shorter than a frame is seen going down and up.
+    private void WaitForNextFrame(Stopwatch clock, double frameStart, int rate)
+    {
+        if (rate <= 0)
+        {
+            Backend.PollBetweenFrames();
+            return;
+        }
+        double next = frameStart + 1.0 / rate;
+        while (true)
+        {
+            double left = next - clock.Elapsed.TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+            if (left > 0.0015)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(200);
+            }
+            Backend.PollBetweenFrames();
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly ImageEffectRunner _effects;
     private readonly FrameRenderer _renderer;
     private readonly SimulatedAudioDevice _simulatedAudio = new();
+    private readonly InputSampler _input = new();
     private RaylibAudioDevice? _audio;
     private Engine? _engine;
     private bool _captureNext;
@@ -104,6 +105,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape is the game's back key, not raylib's way out.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(160, 160);
+        SetIcon(engine);
         WindowPlacement.FitToMonitor(_options.Hidden);
         if (_options.FullScreen)
         {
@@ -113,6 +115,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _shaders.Attach(engine.Shaders, engine.Graphics, engine.Log);
         _effects.Attach(engine.Log);
         engine.Resources.Unloaded += OnUnloaded;
+        _input.Attach(engine.Log);
         if (_options.OpenAudio)
         {
             _audio = RaylibAudioDevice.TryOpen(engine.Log);
@@ -138,15 +141,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(screen);
         Engine engine = _engine ?? throw new InvalidOperationException("The window is not open.");
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
         screen.Width = Rl.GetScreenWidth();
         screen.Height = Rl.GetScreenHeight();
         screen.FullScreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        InputReader.Read(input, screen.Height);
-        if (Rl.WindowShouldClose())
+        _input.Sample();
+        _input.Deliver(input, screen.Height);
+        // F11 goes through the sampled keys, so a quick tap between two frames still toggles.
+        if (input.GetKeyDown(Key.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+        if (_input.CloseAsked)
         {
             engine.Application.Quit();
         }
@@ -164,6 +169,28 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _gone = gone;
         // Held only while the game is shown and wants it: pausing and quitting let the saver run again.
         _keepAwake?.Set(engine.Application.KeepScreenAwake && !away && !engine.Application.IsQuitRequested);
+    }
+
+    /// <summary>
+    /// Polls the window's events between two frames and keeps what changed for the next frame; the host
+    /// calls it while it waits for the next frame, so a press shorter than a frame is never lost.
+    /// </summary>
+    public void PollBetweenFrames()
+    {
+        if (_engine != null)
+        {
+            Rl.PollInputEvents();
+            _input.Sample();
+        }
+    }
+
+    /// <summary>Keeps what the poll at the end of the last drawn frame brought.</summary>
+    public void SampleAfterFrame()
+    {
+        if (_engine != null)
+        {
+            _input.Sample();
+        }
     }
 
     /// <inheritdoc/>
@@ -192,6 +219,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _keepAwake = null;
         _audio?.Dispose();
         _audio = null;
+        _input.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
         _pool.Dispose();
@@ -201,4 +229,26 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     private void OnUnloaded() => _audio?.ReleaseUnused();
+
+    private void SetIcon(Engine engine)
+    {
+        if (_options.Icon == null)
+        {
+            return;
+        }
+        string path = Path.Combine(engine.Resources.ContentRoot, _options.Icon.Replace('/', Path.DirectorySeparatorChar) + ".png");
+        if (!File.Exists(path))
+        {
+            engine.Log.Warning("The window icon is missing: " + _options.Icon);
+            return;
+        }
+        Image icon = Rl.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            // raylib wants 32-bit RGBA for an icon.
+            Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Rl.SetWindowIcon(icon);
+        }
+        Rl.UnloadImage(icon);
+    }
 }

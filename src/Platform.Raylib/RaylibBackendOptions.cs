@@ -18,6 +18,9 @@ public sealed class RaylibBackendOptions
     /// <summary>Keep the window off screen (tests and measurements that read frames back).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>The window's icon for the task bar: a PNG under the content folder, without the extension (none when null).</summary>
+    public string? Icon { get; init; }
+
     /// <summary>Open the sound device; when false, or when it cannot open, sound is simulated.</summary>
     public bool OpenAudio { get; init; } = true;
 }

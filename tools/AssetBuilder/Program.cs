@@ -18,8 +18,10 @@ using (var fonts = new ArtFonts(sources.CjkBoldFont, sources.CjkRegularFont))
     new FrameArt(emoji).Draw(pictures);
     new BackgroundArt(emoji).Write(output, pictures);
     new EffectArt().Write(output);
+    WindowIconArt.Write(output, pictures, emoji);
     AtlasWriter.WriteAll(output, pictures);
     new ContactSheet(fonts).Write(output, pictures);
+    TileSheets.Write(output, pictures);
 }
 
 new SoundBuilder(output, sources).Write();

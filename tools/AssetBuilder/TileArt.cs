@@ -34,7 +34,7 @@ internal sealed class TileArt(EmojiPainter emoji, ArtFonts fonts)
         pictures.Add(Atlas, "thema_unknown", DrawUnknown());
     }
 
-    /// <summary>Tile colour: pale at "2", deepening step by step, the hue drifting a little for variety.</summary>
+    /// <summary>The look's own colour at a depth, for its board frame, badge and icons.</summary>
     public static SKColor TileColour(TileLook look, int index, float lightnessShift = 0f)
     {
         float t = index / (float)(Steps - 1);
@@ -42,12 +42,58 @@ internal sealed class TileArt(EmojiPainter emoji, ArtFonts fonts)
         return Shapes.Hsl(hue, 55f + 30f * t, 84f - 44f * t + lightnessShift);
     }
 
+    /// <summary>Perceived lightness (CIE L*) of "2", and of the top tile.</summary>
+    public const float LightestTile = 89f, DarkestTile = 25f;
+
+    /// <summary>
+    /// Tile colour of a step. Each value moves the hue one step along the look's arc and the perceived
+    /// lightness one even step down, so the chain reads as a progression without the number, in colour
+    /// and in grey alike (colour-blind players go by the brightness). The HSL lightness is solved per hue,
+    /// because a yellow and a blue of the same HSL lightness look very different in brightness.
+    /// </summary>
+    public static SKColor StepColour(TileLook look, int index)
+    {
+        float t = index / (float)(Steps - 1);
+        float hue = ((look.TileHueStart + look.TileHueArc * t) % 360f + 360f) % 360f;
+        float saturation = 72f + 18f * t;
+        float target = LightestTile + (DarkestTile - LightestTile) * t;
+        float low = 0f, high = 100f;
+        for (int i = 0; i < 30; i++)
+        {
+            float mid = (low + high) / 2f;
+            if (Lightness(Shapes.Hsl(hue, saturation, mid)) < target)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return Shapes.Hsl(hue, saturation, (low + high) / 2f);
+    }
+
+    /// <summary>CIE L* of an sRGB colour, 0 (black) to 100 (white).</summary>
+    public static float Lightness(SKColor c)
+    {
+        static double Linear(byte v)
+        {
+            double x = v / 255.0;
+            return x <= 0.04045 ? x / 12.92 : Math.Pow((x + 0.055) / 1.055, 2.4);
+        }
+
+        double y = 0.2126 * Linear(c.Red) + 0.7152 * Linear(c.Green) + 0.0722 * Linear(c.Blue);
+        double f = y > 216.0 / 24389 ? Math.Cbrt(y) : (24389.0 / 27 * y + 16) / 116;
+        return (float)(116 * f - 16);
+    }
+
     private SKBitmap DrawTile(TileLook look, int index)
     {
         SKBitmap bitmap = Png.NewBitmap(Size, Size);
         using var canvas = new SKCanvas(bitmap);
         var body = new SKRect(6, 4, Size - 6, Size - 8);
-        SKColor colour = TileColour(look, index);
+        SKColor colour = StepColour(look, index);
         Shapes.SoftShadow(canvas, body, 26, 4, 3, 70);
         Shapes.GlossyBox(canvas, body, 26, Shapes.Lighter(colour, 0.18f), Shapes.Darker(colour, 0.08f),
             rim: 7, rimColor: Shapes.Darker(colour, 0.32f), gloss: 0.32f);

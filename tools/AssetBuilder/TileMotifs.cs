@@ -6,8 +6,11 @@ internal sealed record MotifLayer(int CodePoint, float Dx = 0f, float Dy = 0f, f
     public string Text => char.ConvertFromUtf32(CodePoint);
 }
 
-/// <summary>A look: its sprite prefix, its tile hue (and how far the hue drifts up the chain) and its fifteen pictures.</summary>
-internal sealed record TileLook(string Name, string ThemeSprite, float Hue, float HueDrift, MotifLayer[][] Steps);
+/// <summary>
+/// A look: its sprite prefix, its colour (hue, and how far it drifts for the look's frame and icons), its
+/// fifteen pictures, and the hue and arc of hues its tiles walk from "2" to "32768".
+/// </summary>
+internal sealed record TileLook(string Name, string ThemeSprite, float Hue, float HueDrift, MotifLayer[][] Steps, float TileHueStart, float TileHueArc);
 
 /// <summary>
 /// The picture chains of the four looks. Each step is a visible step up from the one before: small to
@@ -39,7 +42,7 @@ internal static class TileMotifs
             One(0x1F418), // elephant
             One(0x1F984), // unicorn
             Crowned(0x1F409), // dragon, crowned: the top of the chain
-        ]),
+        ], TileHueStart: 350f, TileHueArc: -85f),
         new("crop", "thema_crop", 46f, -16f, // gold ripening to harvest orange
         [
             One(0x1FAD8), // beans (the seed)
@@ -57,7 +60,7 @@ internal static class TileMotifs
             One(0x1F34D), // pineapple
             One(0x1F349), // watermelon
             Crowned(0x1F383), // prize pumpkin
-        ]),
+        ], TileHueStart: 58f, TileHueArc: -58f),
         new("house", "thema_house", 208f, 14f,
         [
             One(0x1F9F1), // brick
@@ -75,7 +78,7 @@ internal static class TileMotifs
             One(0x1F3DF), // stadium
             One(0x1F3EF), // palace
             Crowned(0x1F3F0), // castle
-        ]),
+        ], TileHueStart: 188f, TileHueArc: 64f),
         new("tree", "thema_wood", 128f, 14f,
         [
             One(0x1F330), // seed
@@ -93,6 +96,6 @@ internal static class TileMotifs
             [new MotifLayer(0x1F332, -0.34f, -0.06f, 0.6f), new MotifLayer(0x1F332, 0.34f, -0.06f, 0.6f), new MotifLayer(0x1F333, -0.18f, 0.14f, 0.66f), new MotifLayer(0x1F333, 0.2f, 0.14f, 0.66f), new MotifLayer(0x1F332, 0f, 0.02f, 0.74f)], // forest
             [new MotifLayer(0x1F333, 0f, 0.02f, 1.02f), new MotifLayer(0x1F426, 0.3f, -0.26f, 0.3f, -10f), new MotifLayer(0x1F43F, -0.34f, 0.3f, 0.32f)], // old tree full of life
             [new MotifLayer(0x1F333, 0f, 0.1f, 0.92f), new MotifLayer(0x1F451, 0.02f, -0.4f, 0.42f, 8f), new MotifLayer(0x2728, -0.4f, -0.2f, 0.24f), new MotifLayer(0x2728, 0.42f, 0.02f, 0.2f)], // ancient tree, crowned
-        ]),
+        ], TileHueStart: 92f, TileHueArc: 78f),
     ];
 }

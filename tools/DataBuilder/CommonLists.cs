@@ -24,6 +24,7 @@ internal static class CommonLists
             (205, "reward", "item received"),
             (206, "clear", "theme step cleared"),
             (207, "gameover", "game over"),
+            (208, "newbest", "a new best score"),
         ];
         foreach (var (id, name, comment) in sounds)
         {

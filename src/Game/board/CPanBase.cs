@@ -5,7 +5,7 @@ using MeadowMerge.Platform.Ui;
 namespace MeadowMerge;
 
 /// <summary>The root of a board template: its rows of cells, row 0 at the top, column 0 at the left.</summary>
-public sealed class CPanBase : Component, IPanIndexGrid
+public sealed partial class CPanBase : Component, IPanIndexGrid
 {
     /// <summary>Board template names by visual theme (animal, crop, house, tree).</summary>
     public static readonly string[] PanTemplateNames = ["panAnimal", "panCrop", "panHouse", "panTree"];
@@ -52,7 +52,7 @@ public sealed class CPanBase : Component, IPanIndexGrid
         CPanBase panBase = root.AddComponent<CPanBase>();
         Atlas? atlas = Atlas.Load(engine.Resources, FrameAtlas);
         int look = Array.IndexOf(PanTemplateNames, name);
-        AddFrame(root, atlas, look >= 0 ? s_FrameSprites[look] : null, CellPitch * 4.25f, 0);
+        AddBoardFrame(root, atlas, look >= 0 ? s_FrameSprites[look] : null);
         int panLayer = engine.Layers.NameToLayer(nameof(ELayerName.Pan));
         panBase.pans = new CPanArray[GlobalValue.MaxVerticalLine];
         for (int y = 0; y < GlobalValue.MaxVerticalLine; y++)
@@ -62,7 +62,8 @@ public sealed class CPanBase : Component, IPanIndexGrid
             {
                 GameObject cellObject = engine.CreateObject($"pan_{y}_{x}", root.Transform);
                 cellObject.Transform.LocalPosition = new Vector3((x - 1.5f) * CellPitch, (1.5f - y) * CellPitch, 0f);
-                AddFrame(cellObject, atlas, "cell_frame", CellPitch * 0.95f, 1);
+                AddCellBack(cellObject, atlas);
+                AddFrame(cellObject, atlas, "cell_frame", CellSize, 2);
                 CPanObject cell = cellObject.AddComponent<CPanObject>();
                 cell.indexY = y;
                 cell.indexX = x;

@@ -38,11 +38,17 @@ public sealed partial class CPanManager
         {
             return backupPan.RestorePan(this);
         }
+        if (m_ClearWaiting)
+        {
+            // The winning tile is on show and its result is coming: that move is not taken back.
+            return false;
+        }
         if (m_Turn.IsPending)
         {
             // The turn still gliding belongs to the move being taken back: no spawn and no step clear
             // may follow it, and the lock that turn holds goes with it.
             m_Turn.Cancel();
+            DropPendingMove();
             ClearGame = false;
             InputPass = false;
         }
@@ -177,6 +183,7 @@ public sealed partial class CPanManager
     private void SetUpgradeWaiting(bool waiting)
     {
         IsUpgradeWaiting = waiting;
+        DropPendingMove();
         if (TouchArea != null)
         {
             TouchArea.Enabled = !waiting;

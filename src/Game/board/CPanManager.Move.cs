@@ -27,6 +27,12 @@ public sealed partial class CPanManager
 
     public void OnSwipeMoveObject(EDirection dir)
     {
+        // A swipe during the glides of the last one waits for them (see the pending move).
+        if (KeepPendingMove(dir))
+        {
+            return;
+        }
+
         // While the upgrade item waits for a tap the swipe area is off; arrow keys must not move the
         // tiles under the highlights either.
         if (InputPass || IsUpgradeWaiting || PanBase == null || dir is EDirection.All or EDirection.None
@@ -44,6 +50,7 @@ public sealed partial class CPanManager
         }
 
         InputPass = true;
+        m_TurnHoldsLock = true;
         m_Turn.Begin();
         bool slid = Move(dir);
         bool turnEndsNow = m_Turn.EndPhases();
@@ -96,15 +103,19 @@ public sealed partial class CPanManager
         }
     }
 
-    /// <summary>Ends a turn whose glides still run, at once. True when there was one.</summary>
+    /// <summary>Ends a turn whose glides still run, and opens a step-clear result that waits, at once. True when there was either.</summary>
     public bool CompletePendingTurn()
     {
-        if (!m_Turn.FinishNow())
+        // Whoever cuts the turn short (an item, a save, the quit) takes the board: a kept swipe goes.
+        DropPendingMove();
+        bool ended = m_Turn.FinishNow();
+        if (ended)
         {
-            return false;
+            FinishTurn();
         }
-        FinishTurn();
-        return true;
+        // A result that waits for the winning tile's pop opens now, so what is stored or done next
+        // sees the board as cleared.
+        return OpenWaitingClear() || ended;
     }
 
     private void FinishTurn()
@@ -112,6 +123,7 @@ public sealed partial class CPanManager
         Global.PanPresentation?.PlaySFX(SoundOneTwo ? MoveSoundOne : MoveSoundTwo);
         SoundOneTwo = !SoundOneTwo;
         EndTurn();
+        PlayPendingMove();
     }
 
     private bool Move(EDirection dir)

@@ -222,7 +222,7 @@ public sealed partial class CPanManager
             InputPass = true;
             int stage = (Global.PanGameData?.SelectThemaIdx ?? 0) + 1;
             StartRoutine(Co_StageClearReport(stage));
-            OpenPopupGameClear();
+            OpenPopupGameClearAfterPop();
         }
         else
         {
@@ -247,6 +247,8 @@ public sealed partial class CPanManager
     public void GameOver()
     {
         m_Turn.Cancel();
+        DropPendingMove();
+        CancelWaitingClear();
         Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
         Global.PanPlayWindow?.EndBalloon();
         backupPan.ClearRestorePan();
@@ -260,6 +262,8 @@ public sealed partial class CPanManager
     public void RestModelAll()
     {
         m_Turn.Cancel();
+        DropPendingMove();
+        CancelWaitingClear();
         if (PanBase != null)
         {
             foreach (CPanArray row in PanBase.pans)
@@ -287,6 +291,8 @@ public sealed partial class CPanManager
     {
         // Whatever turn was under way belongs to the board being cleared.
         m_Turn.Cancel();
+        DropPendingMove();
+        CancelWaitingClear();
         ClearGame = false;
         if (PanBase == null)
         {

@@ -137,7 +137,12 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
         }
     }
 
-    public void LockInputPass() => InputPass = true;
+    public void LockInputPass()
+    {
+        InputPass = true;
+        // Whatever locks the board now covers it: a swipe kept from before must not play under it.
+        DropPendingMove();
+    }
 
     /// <summary>
     /// True while a window, box or panel lies over the board. Asked on every swipe, key and tap besides

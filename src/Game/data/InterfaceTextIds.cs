@@ -137,6 +137,10 @@ public static class InterfaceTextIds
     /// <summary>The sections of the privacy policy below its opening text.</summary>
     public const int PrivacyPolicyDetails = 1103;
     public const int CloudQuotaExceeded = 1110;
+    public const int LookAtBoard = 1180;
+    public const int BackToResult = 1181;
+    public const int NewBestScore = 1182;
+    public const int GameServices = 1183;
 
     // The game services' own screens.
     public const int SignInTitle = 1120;

@@ -80,6 +80,10 @@ public sealed class CGameManager : Component
         {
             return;
         }
+        if (windows.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow)?.OnBackKeyInMode() == true)
+        {
+            return;
+        }
         AskQuit();
     }
 

@@ -39,11 +39,13 @@ public sealed class CMsgBox : CWindow
         if (BoxStyle == EMSG_BOX_STYLE.OK)
         {
             ShowButton(m_OkButton, true);
+            m_DefaultButton = m_OkButton;
         }
         else
         {
             ShowButton(m_YesButton, true);
             ShowButton(m_NoButton, true);
+            m_DefaultButton = m_YesButton;
         }
     }
 

@@ -8,8 +8,17 @@ public sealed partial class CPlayGameWindow
 {
     private Routine? m_CheckAchievments;
 
+    private static readonly string[] ModeNames = Enum.GetNames<EMODE>();
+
+    /// <summary>Starts every log line of a mode change; a player's log then tells what the screen showed.</summary>
+    public const string ModeLogText = "Play window mode: ";
+
     public void SetMode(EMODE mode)
     {
+        if (mMode != mode)
+        {
+            Engine.Log.Info(ModeLogText + ((uint)mode < (uint)ModeNames.Length ? ModeNames[(int)mode] : "?"));
+        }
         mMode = mode;
         switch (mode)
         {
@@ -30,6 +39,7 @@ public sealed partial class CPlayGameWindow
             case EMODE.ResultGameOver:
                 bool result = mode == EMODE.Result;
                 Show(ModeResult, ModeDef, ModeMagic, ModeClean, null, show: 1);
+                ShowResultCard(true);
                 GlobalUtill.GameObjectActive(mBtnContinue, result);
                 Pair(mBtnRestart, mBtnContinue, result);
                 if (mResultTitle != null)
@@ -101,6 +111,27 @@ public sealed partial class CPlayGameWindow
         Global.PanMgr?.UseItemMagicMode(false);
         SetEnableClean(true);
         SetMode(EMODE.Def);
+    }
+
+    /// <summary>
+    /// Escape with nothing else open: in the upgrade mode it is that mode's Cancel button (the item count
+    /// stays, the board swipes again) rather than the question whether to quit. True when it did that.
+    /// </summary>
+    public bool OnBackKeyInMode()
+    {
+        if (mMode != EMODE.Magic || !IsActive())
+        {
+            return false;
+        }
+        if (mMagicCancel is { IsDestroyed: false, IsActiveAndEnabled: true } cancel)
+        {
+            cancel.PerformClick();
+        }
+        else
+        {
+            OnMagicCancel();
+        }
+        return true;
     }
 
     public void EndTweenAlpahClean() => SetMode(EMODE.Def);

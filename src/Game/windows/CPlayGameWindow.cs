@@ -37,6 +37,9 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
     public UiButton? mRestore;
     public UiButton? mMagic;
     public UiButton? mClean;
+
+    /// <summary>The upgrade mode's Cancel button; Escape presses it while the mode waits for a tile.</summary>
+    public UiButton? mMagicCancel;
     public UiLabel? mRestoreCount;
     public UiLabel? mMagicCount;
     public UiLabel? mCleanCount;
@@ -45,6 +48,11 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
     public UiLabel? mCurScore;
     public UiLabel? mBsetScore;
     public UiLabel? mCoin;
+
+    // One cache per label: numbers with the language's group separators, remade only when they change.
+    private readonly CNumberText m_ScoreText = new();
+    private readonly CNumberText m_BestText = new();
+    private readonly CNumberText m_CoinText = new();
     public TweenScale? mTweenScaleCurScore;
     public TweenScale? mTweenScaleBestScore;
     public TweenScale? mTweenScaleCoin;
@@ -152,7 +160,7 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
     {
         if (mCoin != null)
         {
-            mCoin.Text = Global.userDataMgr.userSaveData.Coin.ToString(CultureInfo.InvariantCulture);
+            mCoin.Text = m_CoinText.Get(Global.userDataMgr.userSaveData.Coin);
         }
         UiKit.Play(mTweenScaleCoin);
     }
@@ -167,7 +175,7 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         CurScoreValue = score;
         if (mCurScore != null)
         {
-            mCurScore.Text = score.ToString(CultureInfo.InvariantCulture);
+            mCurScore.Text = m_ScoreText.Get(score);
         }
         UiKit.Play(mTweenScaleCurScore);
     }
@@ -179,13 +187,13 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         {
             if (mBsetScore != null)
             {
-                mBsetScore.Text = "0";
+                mBsetScore.Text = m_BestText.Get(0);
             }
             return;
         }
         if (mBsetScore != null)
         {
-            mBsetScore.Text = best.ToString(CultureInfo.InvariantCulture);
+            mBsetScore.Text = m_BestText.Get(best);
         }
         UiKit.Play(mTweenScaleBestScore);
     }
@@ -195,13 +203,15 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
 
     public void ResultScore()
     {
-        if (Global.ScoreAction?.EndGame() == true)
+        bool best = Global.ScoreAction?.EndGame() == true;
+        if (best)
         {
             UpdateDataScoreBest();
             // A step clear works out the score before its result shows: the flash waits for the panel.
             m_NewBestFlash = true;
             PlayNewBestFlash();
         }
+        ShowNewBest(best);
     }
 
     private bool m_NewBestFlash;
@@ -264,11 +274,31 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         UiKit.SetEnabled(mClean, enable);
     }
 
+    /// <summary>What an item button at count 0 shows on its badge: pressing it opens the shop.</summary>
+    public const string NoItemsBadgeText = "+";
+
+    private static readonly Color s_NoItemsIcon = new(150, 150, 150);
+
+    // An item with none left reads differently at a glance: a "+" on a dark badge and a greyed icon.
     private static void SetCount(UiLabel? label, int count)
     {
-        if (label != null)
+        if (label == null)
         {
-            label.Text = count.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        bool none = count <= 0;
+        label.Text = none ? NoItemsBadgeText : count.ToString(CultureInfo.InvariantCulture);
+        if (label.Transform.Parent?.GameObject.GetComponent<UiSprite>() is not { } badge)
+        {
+            return;
+        }
+        badge.SpriteName = none ? "bar_bg" : "bar_fill";
+        foreach (Transform child in badge.Transform.Parent?.Children ?? [])
+        {
+            if (child.GameObject.Name == "Icon" && child.GameObject.GetComponent<UiSprite>() is { } icon)
+            {
+                icon.Color = none ? s_NoItemsIcon : Color.White;
+            }
         }
     }
 

@@ -5,7 +5,8 @@ using MeadowMerge.Platform.Ui;
 namespace MeadowMerge;
 
 /// <summary>
-/// A long text in a clipped view: dragging or the mouse wheel moves it up and down, never past its ends.
+/// A long text in a clipped view: dragging or the mouse wheel moves it up and down, never past its ends,
+/// and a scroll bar shows where in the text the view is.
 /// Sits on the view's object, which carries the clipping panel and the collider that takes the drags.
 /// </summary>
 public sealed class CScrollText : Component, IUiEventHandler
@@ -13,6 +14,11 @@ public sealed class CScrollText : Component, IUiEventHandler
     public UiLabel? m_Label;
     public float m_ViewHeight;
     public float m_WheelStep = 60f;
+
+    /// <summary>The scroll bar's thumb and the length of its track; the bar hides when the text fits.</summary>
+    public UiSprite? m_Thumb;
+    public GameObject? m_Bar;
+    public float m_TrackHeight;
     private float m_Offset;
 
     /// <summary>How far the text is scrolled from its top, in canvas units.</summary>
@@ -40,6 +46,23 @@ public sealed class CScrollText : Component, IUiEventHandler
         {
             m_Label.Transform.LocalPosition = new Vector3(0f, m_ViewHeight * 0.5f + m_Offset, 0f);
         }
+        PlaceThumb();
+    }
+
+    // The thumb is as long as the share of the text in view and travels the track as the text scrolls.
+    private void PlaceThumb()
+    {
+        float max = MaxOffset;
+        GlobalUtill.GameObjectActive(m_Bar, max > 0f);
+        if (m_Thumb == null || max <= 0f || m_Label == null)
+        {
+            return;
+        }
+        float length = Math.Max(40f, m_TrackHeight * m_ViewHeight / m_Label.PrintedSize.Y);
+        m_Thumb.Height = length;
+        float travel = m_TrackHeight - length;
+        Vector3 at = m_Thumb.Transform.LocalPosition;
+        m_Thumb.Transform.LocalPosition = new Vector3(at.X, m_TrackHeight * 0.5f - length * 0.5f - travel * (m_Offset / max), at.Z);
     }
 
     void IUiEventHandler.OnDrag(Vector2 delta) => ScrollTo(m_Offset + delta.Y);

@@ -1,3 +1,4 @@
+using MeadowMerge.Platform.Ui;
 using MeadowMerge.Platform;
 
 namespace MeadowMerge;
@@ -60,6 +61,9 @@ public abstract class CWindow : Component
             }
         }
     }
+
+    /// <summary>The button Enter and Space press while this box is the front-most one (OK or Yes).</summary>
+    public UiButton? m_DefaultButton;
 
     /// <summary>The window's object exists and is active itself.</summary>
     public virtual bool IsActive() => Exists(this) && GameObject.ActiveSelf;

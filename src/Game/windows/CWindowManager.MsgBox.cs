@@ -26,6 +26,30 @@ public sealed partial class CWindowManager
 
     /// <summary>The message boxes shown now, oldest first (for check-ups).</summary>
     internal IReadOnlyList<CWindow> BoxWindows => m_BoxWindows;
+    /// <summary>
+    /// Enter or Space: presses OK or Yes of the front-most open box. The boxes are looked up in the order
+    /// they opened, not on the display stack, which loses a box's entry when another box closes. True
+    /// when a box answered.
+    /// </summary>
+    public bool PressFrontBoxDefault()
+    {
+        for (int i = m_BoxWindows.Count - 1; i >= 0; i--)
+        {
+            CWindow box = m_BoxWindows[i];
+            if (!box.IsActive() || !box.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (box.m_DefaultButton is { IsDestroyed: false } button && button.GameObject.ActiveInHierarchy)
+            {
+                button.PerformClick();
+                return true;
+            }
+            // The front box has no default answer: the keys must not reach a box behind it.
+            return false;
+        }
+        return false;
+    }
 
     public CMsgBox? CreateMsgBox(string? BoxText, EMSG_BOX_STYLE BoxStyle, CWindow? Parent, MsgBoxEvent? BoxEvent)
     {
@@ -74,8 +98,12 @@ public sealed partial class CWindowManager
         return box;
     }
 
+    /// <summary>Starts the log line of every plain box that opens.</summary>
+    public const string BoxLogText = "A message box asks: ";
+
     private static CMsgBox OpenBox(CMsgBox box, CWindow? Parent)
     {
+        box.Engine.Log.Info(BoxLogText + (box.m_TextLable?.Text ?? string.Empty));
         box.OnActive(true);
         Parent?.AddBox(box);
         return box;

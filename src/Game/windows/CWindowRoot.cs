@@ -46,6 +46,19 @@ public sealed class CWindowRoot : Component
         Engine.DontDestroyOnLoad(GameObject);
     }
 
+    // Enter, keypad Enter and Space answer the front-most box as its OK or Yes would; not while the
+    // waiting overlay holds the screen.
+    protected override void Update()
+    {
+        InputState input = Engine.Input;
+        CWindowManager manager = Global.WindowMgr;
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && manager.Win_Root == this &&
+            manager.WaitingWindow?.IsActive() != true)
+        {
+            manager.PressFrontBoxDefault();
+        }
+    }
+
     /// <summary>
     /// Builds the interface root as the login scene lays it out: the UI root, the parent of the windows
     /// and the waiting overlay above them.

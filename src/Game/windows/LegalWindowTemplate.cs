@@ -30,9 +30,31 @@ internal static class LegalWindowTemplate
             align: TextAlign.Left);
         text.ShrinkToFit = false;
         text.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        w.m_Text = view.AddComponent(new CScrollText { m_Label = text, m_ViewHeight = ViewH });
+        CScrollText scroll = view.AddComponent(new CScrollText { m_Label = text, m_ViewHeight = ViewH, m_TrackHeight = ViewH - 24f });
+        AddFade(engine, view.Transform, top: true);
+        AddFade(engine, view.Transform, top: false);
+        scroll.m_Bar = UiKit.Node(engine, "Bar", view.Transform, ViewW * 0.5f - 4f, 0f);
+        UiKit.Sprite(engine, scroll.m_Bar.Transform, "Track", UiKit.UiAtlas, "white", 0f, 0f, 8f, scroll.m_TrackHeight, 4, new Color(150, 120, 90, 60));
+        scroll.m_Thumb = UiKit.Sprite(engine, scroll.m_Bar.Transform, "Thumb", UiKit.UiAtlas, "white", 0f, 0f, 8f, 80f, 5, new Color(170, 120, 70, 200));
+        w.m_Text = scroll;
         go.AddComponent(w);
         return go;
+    }
+
+    // The text fades into the card at the top and the bottom of its view instead of showing cut lines:
+    // thin strips of the card's colour, opaque at the edge and clearer towards the middle.
+    private static void AddFade(Engine engine, Transform view, bool top)
+    {
+        const int Strips = 8;
+        const float StripH = 6f;
+        Color card = top ? new Color(254, 250, 237) : new Color(251, 241, 220);
+        for (int i = 0; i < Strips; i++)
+        {
+            float edge = ViewH * 0.5f - StripH * (i + 0.5f);
+            byte alpha = (byte)(255 * (Strips - i) / Strips);
+            UiKit.Sprite(engine, view, top ? "FadeTop" : "FadeBottom", UiKit.UiAtlas, "white", 0f, top ? edge : -edge,
+                ViewW, StripH, 3, card with { A = alpha });
+        }
     }
 
     public static GameObject BuildLoading(Engine engine)

@@ -49,7 +49,7 @@ internal static class MsgBoxTemplates
         box.m_Type2Icon = UiKit.Sprite(engine, type2.Transform, "Icon", UiKit.IconAtlas, "coin", 0f, 0f, 128f, 128f, 2);
         box.m_Type2 = type2;
         type2.SetActive(false);
-        UiKit.Button(engine, card, "OK", "green", 0f, ButtonY - 14f, ButtonW + 40f, ButtonH, InterfaceTextIds.Ok, box.OnBtnOK);
+        box.m_DefaultButton = UiKit.Button(engine, card, "OK", "green", 0f, ButtonY - 14f, ButtonW + 40f, ButtonH, InterfaceTextIds.Ok, box.OnBtnOK);
         go.AddComponent(box);
         return go;
     }
@@ -59,7 +59,7 @@ internal static class MsgBoxTemplates
         GameObject go = Card(engine, "MsgBoxADS", "msgbox_frame_reward", out UiPanel panel, out Transform card);
         var box = new CMsgBoxADS { m_WindowPanel = panel };
         box.m_TextLabel = Text(engine, card, 40f, 210f);
-        UiKit.Button(engine, card, "OK", "green", -125f, ButtonY, ButtonW, ButtonH, InterfaceTextIds.Ok, box.OnBtnOK);
+        box.m_DefaultButton = UiKit.Button(engine, card, "OK", "green", -125f, ButtonY, ButtonW, ButtonH, InterfaceTextIds.Ok, box.OnBtnOK);
         UiKit.Button(engine, card, "Cancel", "red", 125f, ButtonY, ButtonW, ButtonH, InterfaceTextIds.Cancel, box.OnBtnCancel);
         go.AddComponent(box);
         return go;

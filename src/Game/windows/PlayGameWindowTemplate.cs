@@ -14,6 +14,7 @@ internal static class PlayGameWindowTemplate
     public const int Depth = 20;
     private const float TopY = 548f;
     private const float ItemY = -452f;
+    private static readonly Color NewBestInk = new(232, 120, 20);
 
     public static GameObject Build(Engine engine)
     {
@@ -27,7 +28,11 @@ internal static class PlayGameWindowTemplate
         w.TopBestScore = best;
         w.TopCoin = UiKit.Sprite(engine, root, "TopCoin", UiKit.UiAtlas, "panel", 232f, TopY, 212f, 112f, 1);
         UiKit.Sprite(engine, w.TopCoin.Transform, "CoinIcon", UiKit.IconAtlas, "coin", -62f, 0f, 64f, 64f, 2);
-        w.mCoin = UiKit.Label(engine, w.TopCoin.Transform, "Coin", "0", 30f, 2f, 120f, 52f, 42f, UiKit.Ink, 3);
+        // The count shrinks to stay clear of its icon, up to nine digits.
+        w.mCoin = UiKit.Label(engine, w.TopCoin.Transform, "Coin", "0", 36f, 2f, 120f, 52f, 42f, UiKit.Ink, 3);
+        w.mCoin.ShrinkToFit = true;
+        w.mCurScore.ShrinkToFit = true;
+        w.mBsetScore.ShrinkToFit = true;
         w.mTweenScaleCurScore = UiKit.Pulse(w.mCurScore.GameObject);
         w.mTweenScaleBestScore = UiKit.Pulse(w.mBsetScore.GameObject);
         w.mTweenScaleCoin = UiKit.Pulse(w.mCoin.GameObject);
@@ -58,7 +63,7 @@ internal static class PlayGameWindowTemplate
 
         // The services button opens a small menu of the leaderboard and the achievements.
         float y = TopY - 118f;
-        w.GPGButton = UiKit.Button(engine, def, "GPGButton", "blue", -232f, y, 212f, 76f, InterfaceTextIds.Leaderboard, w.OnBtnGPG, 2, 28f).GameObject;
+        w.GPGButton = UiKit.Button(engine, def, "GPGButton", "blue", -232f, y, 212f, 76f, InterfaceTextIds.GameServices, w.OnBtnGPG, 2, 28f).GameObject;
         w.GPGActive = UiKit.Node(engine, "GPGActive", def, -232f, y - 84f);
         // The small menu drops over the main menu's theme block: a panel of its own keeps it in front.
         w.GPGActive.AddComponent(new UiPanel { Depth = Depth + 2 });
@@ -93,7 +98,7 @@ internal static class PlayGameWindowTemplate
         UiKit.Sprite(engine, magic.Transform, "Back", UiKit.UiAtlas, "panel_dark", 0f, ItemY + 10f, 660f, 170f, 1);
         UiKit.Sprite(engine, magic.Transform, "Icon", UiKit.IconAtlas, "upgrade", -262f, ItemY + 10f, 96f, 96f, 2);
         UiKit.Caption(engine, magic.Transform, "Desc", InterfaceTextIds.UpgradeHint, -40f, ItemY + 10f, 330f, 130f, 32f, UiKit.White, 3, wrap: true);
-        UiKit.Button(engine, magic.Transform, "Cancel", "red", 228f, ItemY + 10f, 170f, 84f, InterfaceTextIds.Cancel, w.OnMagicCancel, 3, 30f);
+        w.mMagicCancel = UiKit.Button(engine, magic.Transform, "Cancel", "red", 228f, ItemY + 10f, 170f, 84f, InterfaceTextIds.Cancel, w.OnMagicCancel, 3, 30f);
         w.tweenAlphaMagicDesc = magic.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = 0.2f });
         w.tweenAlphaMagicDesc.Enabled = false;
         panel.Alpha = 1f;
@@ -120,20 +125,29 @@ internal static class PlayGameWindowTemplate
 
     private static GameObject BuildResult(Engine engine, Transform root, CPlayGameWindow w)
     {
-        GameObject result = Overlay(engine, root, "ModeResult", "msgbox_frame", 660f, out Transform card);
+        GameObject result = Overlay(engine, root, "ModeResult", "msgbox_frame", 660f, out Transform card, out UiSprite shade);
+        w.mResultCard = card.GameObject;
+        w.mResultShade = shade.GameObject;
         w.mResultTitle = UiKit.Label(engine, card, "Title", string.Empty, 0f, 286f, 540f, 64f, 46f, UiKit.White, 3);
         UiKit.Caption(engine, card, "FinalScoreCaption", InterfaceTextIds.FinalScore, 0f, 150f, 500f, 44f, 34f, UiKit.SoftInk, 3);
         UiKit.Sprite(engine, card, "ScoreBack", UiKit.UiAtlas, "cell_frame", 0f, 40f, 440f, 140f, 2);
         w.mResultScore = UiKit.Label(engine, card, "ResultScore", "0", 0f, 42f, 400f, 100f, 84f, UiKit.Ink, 3);
-        w.mBtnContinue = UiKit.Button(engine, card, "Continue", "blue", -140f, -180f, 256f, 104f, InterfaceTextIds.Continue, w.OnContinue, 3, 32f).GameObject;
-        w.mBtnRestart = UiKit.Button(engine, card, "Restart", "green", 140f, -180f, 256f, 104f, InterfaceTextIds.NewGame, w.OnRestart, 3, 32f).GameObject;
+        w.mResultScore.ShrinkToFit = true;
+        w.mBtnContinue = UiKit.Button(engine, card, "Continue", "blue", -140f, -160f, 256f, 104f, InterfaceTextIds.Continue, w.OnContinue, 3, 32f).GameObject;
+        w.mBtnRestart = UiKit.Button(engine, card, "Restart", "green", 140f, -160f, 256f, 104f, InterfaceTextIds.NewGame, w.OnRestart, 3, 32f).GameObject;
+        w.mResultNewBest = UiKit.Caption(engine, card, "NewBest", InterfaceTextIds.NewBestScore, 0f, -52f, 520f, 52f, 40f, NewBestInk, 3).GameObject;
+        w.mResultNewBest.SetActive(false);
+        UiKit.Button(engine, card, "LookBoard", "orange", 0f, -262f, 340f, 68f, InterfaceTextIds.LookAtBoard, w.OnBtnLookBoard, 3, 28f);
+        // Outside the card, so it stays when the card folds away; it sits where the items were.
+        w.mBtnShowResult = UiKit.Button(engine, result.Transform, "ShowResult", "blue", 0f, ItemY, 380f, 96f, InterfaceTextIds.BackToResult, w.OnBtnShowResult, 3, 30f).GameObject;
+        w.mBtnShowResult.SetActive(false);
         result.SetActive(false);
         return result;
     }
 
     private static GameObject BuildClearThema(Engine engine, Transform root, CPlayGameWindow w)
     {
-        GameObject clear = Overlay(engine, root, "ModeClearThema", "msgbox_frame_reward", 640f, out Transform card);
+        GameObject clear = Overlay(engine, root, "ModeClearThema", "msgbox_frame_reward", 640f, out Transform card, out _);
         w.mClearThemaTitle = UiKit.Label(engine, card, "Title", string.Empty, 0f, 276f, 540f, 64f, 46f, UiKit.White, 3);
         UiKit.Sprite(engine, card, "IconBack", UiKit.UiAtlas, "cell_select", 0f, 104f, 200f, 200f, 2);
         w.mClearThemaIcon = UiKit.Sprite(engine, card, "Icon", UiKit.TileAtlas, "thema0_07", 0f, 104f, 160f, 160f, 3);
@@ -147,11 +161,11 @@ internal static class PlayGameWindowTemplate
     }
 
     // An end panel: the screen dimmed behind a framed card, above the rest of the window.
-    private static GameObject Overlay(Engine engine, Transform root, string name, string frame, float height, out Transform card)
+    private static GameObject Overlay(Engine engine, Transform root, string name, string frame, float height, out Transform card, out UiSprite shade)
     {
         GameObject go = UiKit.Node(engine, name, root);
         go.AddComponent(new UiPanel { Depth = Depth + 2 });
-        UiKit.Shield(engine, go.Transform, UiKit.Shade);
+        shade = UiKit.Shield(engine, go.Transform, UiKit.Shade);
         card = UiKit.Sprite(engine, go.Transform, "Card", UiKit.UiAtlas, frame, 0f, 0f, 620f, height, 1).Transform;
         return go;
     }

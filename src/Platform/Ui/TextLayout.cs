@@ -3,7 +3,8 @@ namespace MeadowMerge.Platform.Ui;
 /// <summary>
 /// Breaks text into lines: at every line feed, and, when a width is given, at spaces, after hyphens and
 /// between the characters of scripts written without spaces (Chinese, Japanese). A word longer than the
-/// width is cut where it overflows. Closing punctuation never starts a line.
+/// width is cut where it overflows. Closing punctuation and small kana never start a line, opening marks
+/// never end one.
 /// </summary>
 internal static class TextLayout
 {
@@ -107,7 +108,7 @@ internal static class TextLayout
     private static bool CanBreakBefore(string text, int i, int lineStart)
     {
         char c = text[i], prev = text[i - 1];
-        if (i <= lineStart || NeverStartsLine(c))
+        if (i <= lineStart || NeverStartsLine(c) || NeverEndsLine(prev))
         {
             return false;
         }
@@ -122,7 +123,16 @@ internal static class TextLayout
     public static bool BreaksAnywhere(char c) =>
         c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFF60';
 
+    // Closing marks and the small kana stay with the character before them ("ッ" of "ゲッ" never leads a line).
     private static bool NeverStartsLine(char c) =>
         c is '、' or '。' or '，' or '．' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '】' or '〉' or '》'
-            or 'ー' or '・' or '.' or ',' or '!' or '?' or ':' or ';' or ')' or '…';
+            or '〕' or '］' or '｝' or '”' or '’' or '〙' or '〗'
+            or 'ー' or '・' or '.' or ',' or '!' or '?' or ':' or ';' or ')' or '…' or '々' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ'
+            or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ'
+            or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ'
+            or (>= '\u31F0' and <= '\u31FF') or (>= '\uFF67' and <= '\uFF70');
+
+    // Opening marks stay with the character after them.
+    private static bool NeverEndsLine(char c) =>
+        c is '（' or '「' or '『' or '【' or '〈' or '《' or '〔' or '［' or '｛' or '“' or '‘' or '〘' or '〖' or '(';
 }

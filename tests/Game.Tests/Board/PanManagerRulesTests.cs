@@ -113,9 +113,9 @@ public class PanManagerRulesTests
         f.Data.SelectThemaIdx = 1;
         f.Pan.RestModelAll();
         Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
-        Assert.Equal("frame_crop", f.Pan.PanBase.GetComponent<MeadowMerge.Platform.SpriteRenderer>()!.SpriteName);
-        Assert.Equal(16, f.Pan.PanBase.GameObject.GetComponentsInChildren<MeadowMerge.Platform.SpriteRenderer>()
-            .Count(r => r.SpriteName == "cell_frame"));
+        List<MeadowMerge.Platform.SpriteRenderer> pictures = f.Pan.PanBase.GameObject.GetComponentsInChildren<MeadowMerge.Platform.SpriteRenderer>();
+        Assert.Equal(9, pictures.Count(r => r.SpriteName == "frame_crop"));     // the frame in nine slices
+        Assert.Equal(16, pictures.Count(r => r.SpriteName == "cell_frame"));
         Assert.Equal(11, f.Pan.clearNumIndex);
         Assert.Equal(0, f.Pan.GetPanCount());
     }
@@ -195,6 +195,10 @@ public class PanManagerRulesTests
         Assert.Empty(f.Window.Modes);
 
         f.SettleGlides();
+        // The winning tile pops first; the board stays locked until the result opens.
+        Assert.Empty(f.Window.Modes);
+        Assert.True(f.Pan.IsClearWaiting && f.Pan.InputPass);
+        Assert.True(f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60), "the step-clear result opens after the pop");
         Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
         Assert.Equal(2, f.Pan.GetPanCount());
         Assert.True(f.Pan.InputPass);
@@ -219,6 +223,7 @@ public class PanManagerRulesTests
         f.Pan.OnSwipeMoveObject(EDirection.Left);
 
         Assert.True(f.Pan.IsEmptyZero());
+        Assert.True(f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60), "the step-clear result opens after the pop");
         Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
         Assert.Empty(f.Box.Boxes);
         Assert.True(f.Pan.InputPass);

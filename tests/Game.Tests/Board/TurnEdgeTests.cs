@@ -24,6 +24,30 @@ public class TurnEdgeTests
     }
 
     [Fact]
+    public void A_save_while_the_winning_tile_pops_opens_the_result_first_and_undo_waits_for_it()
+    {
+        using var f = new BoardFixture();
+        // Theme 0 ends at "2048" (index 10); without models the turn ends with the swipe.
+        f.SetBoard(". . 1024 1024|2 . . .|4 . . .|. . . .");
+        f.Pan.UnlockInputPass();
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        Assert.True(f.Pan.IsClearWaiting);
+        string before = f.Board();
+
+        Assert.False(f.Pan.UseItemFromRestore());
+        Assert.Equal(before, f.Board());
+        Assert.Equal(10, f.Data.Items[EITEM_TYPE.Undo]);
+
+        // What the pause and the quit do before they store the game.
+        Assert.True(f.Pan.CompletePendingTurn());
+        Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
+        Assert.False(f.Pan.IsClearWaiting);
+        Assert.True(f.Pan.InputPass);
+        f.Host.Step(30);
+        Assert.Single(f.Window.Modes);                 // it opened once
+    }
+
+    [Fact]
     public void Stored_undo_snapshots_are_kept_within_the_target_and_the_index_table()
     {
         var backup = new CBackupPan();

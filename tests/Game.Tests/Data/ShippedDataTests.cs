@@ -116,7 +116,7 @@ public partial class ShippedDataTests
         EffectTemplates.Register(log.Engine);
 
         var sounds = data.m_FileList.Values.Where(f => f.PathType == (ushort)ERESOURCE_PATH.ERESOURCE_PATH_SOUNDS_SFX).ToList();
-        Assert.Equal(8, sounds.Count);
+        Assert.Equal(9, sounds.Count);
         Assert.All(sounds, file => Assert.NotNull(res.LoadAudioSource(file.FileName)));
         Assert.All(data.m_FileList.Values.Except(sounds), file =>
             Assert.IsAssignableFrom<Template>(res.Load((ERESOURCE_PATH)file.PathType, file.FileName)));

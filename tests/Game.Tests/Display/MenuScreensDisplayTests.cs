@@ -30,7 +30,8 @@ public sealed class MenuScreensDisplayTests
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow play = run.Window!;
         Assert.Equal(Global.DataMgr.GetInterFaceText(500), menu.m_ThemaName!.Text);
-        Assert.Equal(StoredCoins.ToString(CultureInfo.InvariantCulture), play.mCoin!.Text);
+        // Shown with the language's group separator.
+        Assert.Equal(StoredCoins.ToString(CultureInfo.InvariantCulture), new string(play.mCoin!.Text.Where(char.IsAsciiDigit).ToArray()));
         run.Shot("menu_" + tag);
 
         // The theme panel slides out from its handle and covers the board.

@@ -58,10 +58,13 @@ public sealed class PlayScreenPresentationTests
         run.RunToPlay();
         CPanManager pan = run.Pan;
         run.Step();
-        SpriteRenderer frame = pan.PanBase!.GetComponent<SpriteRenderer>()!;
-        Material shared = Assert.IsType<Material>(frame.Material);
+        // The frame's pieces and the cells' frames, all straight under the board, draw with one material.
+        List<SpriteRenderer> parts = pan.PanBase!.Transform.Children
+            .Select(c => c.GameObject.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToList();
+        Assert.True(parts.Count > 16, "the frame and the cells draw under the board");
+        Material shared = Assert.IsType<Material>(parts[0].Material);
         Assert.Equal(PresentationShaders.Board, shared.ShaderName);
-        Assert.Same(shared, pan.PanBase.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Material);
+        Assert.All(parts, p => Assert.Same(shared, p.Material));
 
         Assert.True(pan.UseItemMagicMode(true));
         run.Step();

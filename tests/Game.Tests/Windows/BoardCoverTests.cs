@@ -57,7 +57,8 @@ public sealed class BoardCoverTests
         f.Pan.UnlockInputPass();
         f.Pan.OnSwipeMoveObject(EDirection.Left);
         f.SettleGlides();
-        Assert.Contains(CPlayGameWindow.EMODE.ClearThema, f.Window.Modes);
+        // The result opens a moment after the winning tile popped.
+        Assert.True(f.Host.StepUntil(() => f.Window.Modes.Contains(CPlayGameWindow.EMODE.ClearThema), 60), "the theme-clear result opened");
         string before = f.Board();
 
         f.Pan.OnSwipeMoveObject(EDirection.Right);

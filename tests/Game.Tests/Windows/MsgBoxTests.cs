@@ -21,6 +21,27 @@ public sealed class MsgBoxTests
         Assert.Equal(3, f.Manager.GetPopupCount());
     }
 
+    [Fact]
+    public void EnterAnswersTheFrontMostBoxYesOrOkEvenAfterABoxBehindItClosed()
+    {
+        using var f = new WindowFixture();
+        var answers = new List<string>();
+        CMsgBox under = f.Manager.CreateMsgBox("under", EMSG_BOX_STYLE.OK, null, ok => answers.Add("under " + ok))!;
+        CMsgBox middle = f.Manager.CreateMsgBox("middle", EMSG_BOX_STYLE.OK, null, ok => answers.Add("middle " + ok))!;
+        CMsgBoxADS offer = f.Manager.CreateMsgBoxADS("offer", ok => answers.Add("offer " + ok))!;
+        CMsgBox top = f.Manager.CreateMsgBox("top", EMSG_BOX_STYLE.YES_NO, null, yes => answers.Add("top " + yes))!;
+        middle.OnBtnOK();     // a box behind the others closes first: its stack entry goes with another's
+
+        Assert.True(f.Manager.PressFrontBoxDefault());
+        Assert.True(f.Manager.PressFrontBoxDefault());
+        Assert.True(f.Manager.PressFrontBoxDefault());
+        Assert.False(f.Manager.PressFrontBoxDefault());   // nothing left to answer
+
+        Assert.Equal(["middle True", "top True", "offer True", "under True"], answers);
+        f.Host.Step();
+        Assert.True(under.IsDestroyed && top.IsDestroyed && offer.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(EMSG_BOX_STYLE.OK, false, false, true)]
     [InlineData(EMSG_BOX_STYLE.YES_NO, true, true, false)]

@@ -21,8 +21,18 @@ public sealed class PlayGameWindowTests
         CPanManager pan = f.AddBoard();
         CPlayGameWindow w = Open(f);
         Assert.Same(w, Global.PanPlayWindow);
-        Global.userDataMgr.userSaveData.Items![type] = 0;
+        foreach (EITEM_TYPE item in (EITEM_TYPE[])[EITEM_TYPE.Undo, EITEM_TYPE.Upgrade, EITEM_TYPE.Clean])
+        {
+            Global.userDataMgr.userSaveData.Items![item] = item == type ? 0 : 3;
+        }
         pan.PlayGame(false);
+
+        // None left looks different at a glance: "+" on a dark badge, the icon greyed; the others keep their count.
+        w.UpdateItemCount();
+        MeadowMerge.Platform.Ui.UiLabel count = (type switch { EITEM_TYPE.Undo => w.mRestoreCount, EITEM_TYPE.Upgrade => w.mMagicCount, _ => w.mCleanCount })!;
+        Assert.Equal(CPlayGameWindow.NoItemsBadgeText, count.Text);
+        Assert.Equal("bar_bg", count.Transform.Parent!.GameObject.GetComponent<MeadowMerge.Platform.Ui.UiSprite>()!.SpriteName);
+        Assert.NotEqual(CPlayGameWindow.NoItemsBadgeText, (type == EITEM_TYPE.Clean ? w.mMagicCount : w.mCleanCount)!.Text);
 
         // The handlers as the buttons call them (undo's button is disabled until there is a move to take back).
         (type switch { EITEM_TYPE.Undo => (Action)w.OnUseItemRestore, EITEM_TYPE.Upgrade => w.OnUseItemMagic, _ => w.OnUseItemClean })();
@@ -69,7 +79,7 @@ public sealed class PlayGameWindowTests
 
         Global.userDataMgr.userSaveData.BestScores[Global.userDataMgr.userSaveData.SelectThemaIdx] = 1240;
         w.UpdateDataScoreBest();
-        Assert.Equal("1240", w.mBsetScore.Text);
+        Assert.Equal("1,240", w.mBsetScore.Text);   // grouped as the language writes numbers
         Assert.True(w.mTweenScaleBestScore.Enabled);
     }
 
@@ -107,6 +117,50 @@ public sealed class PlayGameWindowTests
         Assert.Equal(Global.DataMgr.GetInterFaceText(title), w.mResultTitle!.Text);
         Assert.False(f.Manager.IsActiveWindow(EWINDOW_ID.MainMenuWindow));
         Assert.False(f.Manager.IsActiveWindow(EWINDOW_ID.ThemaWindow));
+    }
+
+    [Fact]
+    public void TheGameOverResultFoldsAwayToShowTheBoardAndComesBack()
+    {
+        using var f = new WindowFixture(loadData: true);
+        CPanManager pan = f.AddBoard();
+        CPlayGameWindow w = Open(f);
+        pan.PlayGame(false);
+        pan.GameOver();
+        Assert.Equal(CPlayGameWindow.EMODE.ResultGameOver, w.mMode);
+        Assert.True(w.mResultCard!.ActiveInHierarchy && w.mResultShade!.ActiveInHierarchy);
+
+        w.OnBtnLookBoard();
+        Assert.True(w.IsLookingAtBoard);
+        Assert.False(w.mResultCard.ActiveSelf || w.mResultShade.ActiveSelf);
+        Assert.True(w.mBtnShowResult!.ActiveInHierarchy);
+
+        w.OnBtnShowResult();
+        Assert.True(w.mResultCard.ActiveSelf && !w.mBtnShowResult.ActiveSelf);
+
+        // A later result opens with its card, even if the last one was folded away.
+        w.OnBtnLookBoard();
+        w.SetMode(CPlayGameWindow.EMODE.Def);
+        w.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
+        Assert.False(w.IsLookingAtBoard);
+    }
+
+    [Theory]
+    [InlineData(5000, 100, true)]
+    [InlineData(100, 5000, false)]
+    public void ANewBestScoreGetsItsLabelAndSound(int score, int best, bool newBest)
+    {
+        using var f = new WindowFixture(loadData: true);
+        CPanManager pan = f.AddBoard();
+        CPlayGameWindow w = Open(f);
+        pan.PlayGame(false);
+        Global.userDataMgr.userSaveData.BestScores[Global.userDataMgr.userSaveData.SelectThemaIdx] = best;
+        pan.Score = score;
+
+        w.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
+        w.ResultScore();
+
+        Assert.Equal(newBest, w.mResultNewBest!.ActiveInHierarchy);
     }
 
     [Theory]

@@ -41,6 +41,32 @@ public class UiLabelTests
         Assert.All(label.Lines.Skip(1), line => Assert.DoesNotContain(line[0], "。？、"));
     }
 
+    [Fact]
+    public void Japanese_breaks_keep_small_kana_and_closing_marks_off_a_line_start_and_opening_marks_off_its_end()
+    {
+        using var ui = new UiFixture();
+        const string text = "「チェックポイント」でちょっとジャンプ！（ショップ）のキャッシュはゲットできます。";
+        // Every width puts the breaks somewhere else; none may split a rule.
+        for (float width = 150f; width <= 420f; width += 15f)
+        {
+            UiLabel label = Label(ui, text, width, 0f, wrap: true, shrink: false);
+            Assert.Equal(text, string.Concat(label.Lines));
+            for (int i = 0; i < label.Lines.Count; i++)
+            {
+                string line = label.Lines[i];
+                if (i > 0)
+                {
+                    Assert.True("ぁぃぅぇぉっゃゅょァィゥェォッャュョー」）！。、".IndexOf(line[0], StringComparison.Ordinal) < 0,
+                        $"at {width}: line '{line}' starts with '{line[0]}'");
+                }
+                if (i < label.Lines.Count - 1)
+                {
+                    Assert.True("「（".IndexOf(line[^1], StringComparison.Ordinal) < 0, $"at {width}: line '{line}' ends with '{line[^1]}'");
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(German, 300f, 100f)]
     [InlineData(GermanCompound, 300f, 80f)]

@@ -22,6 +22,7 @@ internal static class SoundEffects
         ("reward.wav", 1.3f, 0.75f, Reward),
         ("clear.wav", 2.6f, 0.8f, Clear),
         ("gameover.wav", 2.0f, 0.7f, GameOver),
+        ("newbest.wav", 1.6f, 0.75f, NewBest),
     ];
 
     /// <summary>A soft swish and a wooden tap: the tiles sliding home.</summary>
@@ -108,5 +109,23 @@ internal static class SoundEffects
         s.Note(1.2f, 0.5f, Synth.Midi(55), 0.3f, Wave.Triangle, new Envelope(0.02f, 0.3f, 0.5f, 0.3f), glide: -1f, vibrato: 0.01f);
         s.Note(1.2f, 0.5f, Synth.Midi(43), 0.3f, Wave.Sine, new Envelope(0.02f, 0.4f, 0.5f, 0.3f));
         s.Echo(0.22f, 0.2f, 0.3f);
+    }
+
+    /// <summary>A new best score: a quick rising run to a bright held chord with a shimmer, cheerful after the game-over phrase.</summary>
+    private static void NewBest(Synth s)
+    {
+        float[] run = [67, 71, 74, 79];
+        for (int i = 0; i < run.Length; i++)
+        {
+            s.Note(i * 0.07f, 0.12f, Synth.Midi(run[i]), 0.3f, Wave.Triangle, new Envelope(0.004f, 0.08f, 0.4f, 0.08f), pan: -0.3f + i * 0.2f);
+        }
+
+        foreach (float note in (float[])[79, 83, 86, 91])
+        {
+            s.Note(0.3f, 0.7f, Synth.Midi(note), 0.16f, Wave.Bell, new Envelope(0.005f, 0.4f, 0.4f, 0.5f), vibrato: 0.005f);
+        }
+
+        s.Noise(0.3f, 0.6f, 0.05f, new Envelope(0.05f, 0.3f, 0.2f, 0.3f), 1f, 31);
+        s.Echo(0.18f, 0.25f, 0.25f);
     }
 }
