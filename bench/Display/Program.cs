@@ -10,13 +10,15 @@ namespace MeadowMerge.DisplayBench;
 /// One measurement per process, so start-up is measured cold: "blank" is a bare raylib window cleared
 /// each frame; "game" is the busy scene on the desktop host, with "--effects" adding bloom and
 /// edge smoothing; "play" is the game itself started to its play screen, whose camera carries the
-/// effects, with "--effects" leaving them on and without it switching them off. Prints one line of
-/// figures; run.sh runs them all and works out the ratios.
+/// effects, with "--effects" leaving them on and without it switching them off; "shipped" is the game
+/// from its title to the board, beside "bare", a raylib window drawing the same files ("--cap N" sets
+/// the frame rate, 0 uncapped). Prints one line of figures; run.sh and game-vs-bare.sh run them and work
+/// out the ratios.
 /// </summary>
 internal static class Program
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    internal const int Width = 540;
+    internal const int Height = 960;
 
     private static int Main(string[] args)
     {
@@ -27,6 +29,12 @@ internal static class Program
         {
             Console.Error.WriteLine(problem);
             return 1;
+        }
+        if (mode is "shipped" or "bare")
+        {
+            int cap = ReadInt(args, "--cap", 0);
+            Console.WriteLine((mode == "shipped" ? ShippedGame.Run(frames, cap) : BareWindow.Run(frames, cap)) + " cap=" + cap);
+            return 0;
         }
         (double startup, double fps, double bytes) = mode switch
         {

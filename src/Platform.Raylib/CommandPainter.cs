@@ -224,7 +224,8 @@ internal sealed class CommandPainter
             return;
         }
         Rectangle r = map.ToTarget(c.Clip);
-        if (_clipOn && r.Equals(_clip))
+        // Field by field: the raylib struct's own Equals goes through reflection and boxes every field.
+        if (_clipOn && r.X == _clip.X && r.Y == _clip.Y && r.Width == _clip.Width && r.Height == _clip.Height)
         {
             return;
         }

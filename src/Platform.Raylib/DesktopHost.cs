@@ -87,7 +87,7 @@ public sealed class DesktopHost : IDisposable
                     engine.Application.Quit();
                     break;
                 }
-                ApplyFrameRate(engine.Clock.TargetFrameRate);
+                ApplyFrameRate(_options.FrameRateOverride ?? engine.Clock.TargetFrameRate);
                 double now = clock.Elapsed.TotalSeconds;
                 engine.RunFrame((float)(now - last));
                 last = now;

@@ -20,4 +20,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>Seed of the engine's random source; null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>
+    /// For measurements only (no command-line option sets it): a frame rate that replaces the game's
+    /// target, 0 or less for as fast as the machine draws. Null keeps the game's own rate.
+    /// </summary>
+    public int? FrameRateOverride { get; init; }
 }

@@ -6,7 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace MeadowMerge.Platform.Raylib;
 
 /// <summary>
-/// Draws a sorted frame: the window is cleared black (the letterbox), then each view in order. A view
+/// Draws a sorted frame: the window is cleared once, to the first view's clear colour with black bars
+/// around it (the letterbox) when that camera clears, else black; then each view in order. A later view
 /// whose camera clears fills its own area with its clear colour. A camera with image effects draws into
 /// an off-screen frame of its pixel size, the effects run over it, and the result is laid over the
 /// window at the camera's place.
@@ -33,7 +34,7 @@ internal sealed unsafe class FrameRenderer
         RaylibRenderTarget? target = capture ? _pool.Get(Rl.GetScreenWidth(), Rl.GetScreenHeight()) : null;
         _targets.Bind(target);
         TargetBinder.BlendNormal();
-        Rl.ClearBackground(RlColor.Black);
+        bool firstCleared = ClearOnce(frame, target);
         ReadOnlySpan<DrawCommand> commands = frame.Commands;
         int start = 0;
         for (int v = 0; v < frame.Views.Count; v++)
@@ -43,7 +44,7 @@ internal sealed unsafe class FrameRenderer
             {
                 end++;
             }
-            DrawView(frame.Views[v], commands[start..end], target);
+            DrawView(frame.Views[v], commands[start..end], target, cleared: v == 0 && firstCleared);
             start = end;
         }
         FrameCapture? result = null;
@@ -61,7 +62,35 @@ internal sealed unsafe class FrameRenderer
         return result;
     }
 
-    private void DrawView(DrawView view, ReadOnlySpan<DrawCommand> commands, RaylibRenderTarget? frameTarget)
+    // One clear instead of a black clear and a full-window rectangle: true when it filled the first view.
+    private bool ClearOnce(DrawList frame, RaylibRenderTarget? target)
+    {
+        Camera? camera = frame.Views.Count > 0 ? frame.Views[0].Camera : null;
+        if (camera == null || !camera.Clears || ImageEffectRunner.HasActiveEffect(camera))
+        {
+            Rl.ClearBackground(RlColor.Black);
+            return false;
+        }
+        Rl.ClearBackground(CommandPainter.ToRl(camera.ClearColor));
+        RectF px = frame.Views[0].PixelRect;
+        float w = target?.Width ?? Rl.GetScreenWidth(), h = _targets.Height;
+        float top = h - px.Y - px.Height;
+        Bar(0, 0, w, top);
+        Bar(0, top + px.Height, w, h - top - px.Height);
+        Bar(0, top, px.X, px.Height);
+        Bar(px.X + px.Width, top, w - px.X - px.Width, px.Height);
+        return true;
+    }
+
+    private static void Bar(float x, float y, float w, float h)
+    {
+        if (w > 0f && h > 0f)
+        {
+            Rl.DrawRectangleRec(new Rectangle(x, y, w, h), RlColor.Black);
+        }
+    }
+
+    private void DrawView(DrawView view, ReadOnlySpan<DrawCommand> commands, RaylibRenderTarget? frameTarget, bool cleared)
     {
         Camera camera = view.Camera;
         RectF px = view.PixelRect;
@@ -74,7 +103,7 @@ internal sealed unsafe class FrameRenderer
         {
             _targets.Bind(frameTarget);
             int height = _targets.Height;
-            if (camera.Clears)
+            if (camera.Clears && !cleared)
             {
                 TargetBinder.BlendCopy();
                 Rl.DrawRectangleRec(new Rectangle(px.X, height - px.Y - px.Height, px.Width, px.Height), CommandPainter.ToRl(camera.ClearColor));

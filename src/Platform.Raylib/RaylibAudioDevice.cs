@@ -6,11 +6,16 @@ namespace MeadowMerge.Platform.Raylib;
 /// <summary>
 /// Sound through raylib's audio device. Long OGG clips stream as music (and loop seamlessly); other
 /// clips load once and every play is an alias of the loaded samples, so one-shots of the same clip
-/// overlap. A clip that cannot load is warned about once and plays nothing.
+/// overlap. Finished aliases and voices are kept for the next play of their clip: a move sound then
+/// costs no managed or native allocation. A clip that cannot load is warned about once and plays nothing.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    // Loaded samples and their idle aliases, by the clip's resource name.
     private readonly Dictionary<string, Sound> _samples = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stack<Sound>> _idleAliases = new(StringComparer.Ordinal);
+    private readonly Stack<Voice> _idleVoices = new();
+    private readonly List<string> _unused = new();
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
@@ -53,21 +58,27 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 return Broken(clip);
             }
             music.Looping = loop;
-            voice = new Voice { Music = music, IsMusic = true, Loop = loop };
+            voice = TakeVoice();
+            voice.Music = music;
+            voice.IsMusic = true;
         }
         else
         {
-            if (!_samples.TryGetValue(clip.FilePath, out Sound samples))
+            if (!_samples.TryGetValue(clip.Path, out Sound samples))
             {
                 samples = Rl.LoadSound(clip.FilePath);
                 if (!Rl.IsSoundValid(samples))
                 {
                     return Broken(clip);
                 }
-                _samples[clip.FilePath] = samples;
+                _samples[clip.Path] = samples;
+                _idleAliases[clip.Path] = new Stack<Sound>();
             }
-            voice = new Voice { Sound = Rl.LoadSoundAlias(samples), Loop = loop, FilePath = clip.FilePath };
+            voice = TakeVoice();
+            voice.Sound = _idleAliases[clip.Path].TryPop(out Sound alias) ? alias : Rl.LoadSoundAlias(samples);
+            voice.ClipPath = clip.Path;
         }
+        voice.Loop = loop;
         int id = _next++;
         _voices[id] = voice;
         Apply(voice, volume, pitch);
@@ -88,6 +99,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_voices.Remove(voice, out Voice? v))
         {
             Release(v);
+            _idleVoices.Push(v);
         }
     }
 
@@ -175,22 +187,24 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _finished.Clear();
     }
 
-    /// <summary>Frees the loaded samples no voice plays any more (after the resource store unloaded its files).</summary>
-    public void ReleaseUnused()
+    /// <summary>
+    /// Frees the loaded samples of clips that neither <paramref name="held"/> names nor a voice plays (after
+    /// the resource store unloaded its unused files).
+    /// </summary>
+    public void ReleaseUnused(IReadOnlySet<string> held)
     {
-        var used = new HashSet<string>(StringComparer.Ordinal);
-        foreach (Voice v in _voices.Values)
+        foreach (string path in _samples.Keys)
         {
-            if (v.FilePath != null)
+            if (!held.Contains(path) && !IsVoiced(path))
             {
-                used.Add(v.FilePath);
+                _unused.Add(path);
             }
         }
-        foreach (string path in _samples.Keys.Where(p => !used.Contains(p)).ToList())
+        foreach (string path in _unused)
         {
-            Rl.UnloadSound(_samples[path]);
-            _samples.Remove(path);
+            Unload(path);
         }
+        _unused.Clear();
         _broken.Clear();
     }
 
@@ -201,12 +215,47 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Release(v);
         }
         _voices.Clear();
-        foreach (Sound s in _samples.Values)
+        foreach (string path in _samples.Keys.ToList())
         {
-            Rl.UnloadSound(s);
+            Unload(path);
         }
-        _samples.Clear();
         Rl.CloseAudioDevice();
+    }
+
+    private bool IsVoiced(string clipPath)
+    {
+        foreach (Voice v in _voices.Values)
+        {
+            if (v.ClipPath == clipPath)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Unload(string clipPath)
+    {
+        // Aliases share the samples' buffer: free them first.
+        foreach (Sound alias in _idleAliases[clipPath])
+        {
+            Rl.UnloadSoundAlias(alias);
+        }
+        _idleAliases.Remove(clipPath);
+        Rl.UnloadSound(_samples[clipPath]);
+        _samples.Remove(clipPath);
+    }
+
+    private Voice TakeVoice()
+    {
+        if (!_idleVoices.TryPop(out Voice? v))
+        {
+            return new Voice();
+        }
+        v.Paused = false;
+        v.IsMusic = false;
+        v.ClipPath = null;
+        return v;
     }
 
     private int Broken(AudioClipAsset clip)
@@ -233,7 +282,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    private static void Release(Voice v)
+    private void Release(Voice v)
     {
         if (v.IsMusic)
         {
@@ -243,7 +292,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         else
         {
             Rl.StopSound(v.Sound);
-            Rl.UnloadSoundAlias(v.Sound);
+            if (v.ClipPath != null && _idleAliases.TryGetValue(v.ClipPath, out Stack<Sound>? idle))
+            {
+                idle.Push(v.Sound);
+            }
+            else
+            {
+                Rl.UnloadSoundAlias(v.Sound);
+            }
         }
     }
 
@@ -256,6 +312,6 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool Paused;
         public float Volume = 1f;
         public float Pitch = 1f;
-        public string? FilePath;
+        public string? ClipPath;
     }
 }

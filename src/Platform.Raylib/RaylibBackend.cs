@@ -56,6 +56,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Textures held on the GPU.</summary>
     public int TextureCount => _textures.Count;
 
+    /// <summary>Number of pictures uploaded to the GPU since the window opened; one freed and drawn again counts twice.</summary>
+    public int TextureUploads => _textures.Uploads;
+
     /// <summary>The frame read back after <see cref="RequestCapture"/>.</summary>
     public FrameCapture? LastCapture { get; private set; }
 
@@ -200,6 +203,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Engine engine = _engine ?? throw new InvalidOperationException("The window is not open.");
         _binder.Time = (float)engine.Clock.Time;
         FrameCapture? capture = _renderer.Render(frame, _captureNext);
+        _textures.FreeUndrawn();
         if (capture != null)
         {
             LastCapture = capture;
@@ -228,7 +232,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _engine = null;
     }
 
-    private void OnUnloaded() => _audio?.ReleaseUnused();
+    private void OnUnloaded(IReadOnlySet<string> held) => _audio?.ReleaseUnused(held);
 
     private void SetIcon(Engine engine)
     {

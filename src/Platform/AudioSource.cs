@@ -86,7 +86,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _oneShots.RemoveAll(v => !Device.IsPlaying(v));
+        DropFinishedOneShots(Device);
         int voice = Device.Play(clip, _volume * volumeScale, _pitch, false);
         if (voice != 0)
         {
@@ -134,4 +134,27 @@ public sealed class AudioSource : Component
 
     /// <inheritdoc/>
     protected internal override void OnDisable() => Stop();
+
+    /// <inheritdoc/>
+    protected internal override void CollectAssets(ISet<string> names)
+    {
+        if (Clip != null)
+        {
+            names.Add(Clip.Path);
+        }
+    }
+
+    // A plain loop: a predicate over the device would allocate a delegate on every sound.
+    private void DropFinishedOneShots(IAudioDevice device)
+    {
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            if (device.IsPlaying(_oneShots[i]))
+            {
+                _oneShots[kept++] = _oneShots[i];
+            }
+        }
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+    }
 }

@@ -81,6 +81,13 @@ public abstract class Component
     /// <summary>Called when the application is about to quit.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Adds the resource names this component still draws or plays, so that unloading unused assets
+    /// keeps them. Asked of every component that is not destroyed, active or not (pooled copies and
+    /// hidden windows come back without a reload).
+    /// </summary>
+    protected internal virtual void CollectAssets(ISet<string> names) { }
+
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {

@@ -5,6 +5,7 @@ public sealed class DrawList
 {
     private static readonly Comparison<DrawCommand> Order = CompareCommands;
     private readonly List<DrawView> _views = new();
+    private readonly BatchOrder _batches = new();
     private DrawCommand[] _commands = new DrawCommand[256];
     private int _count;
 
@@ -62,8 +63,26 @@ public sealed class DrawList
         _count++;
     }
 
-    /// <summary>Sorts by view, panel depth, depth and order.</summary>
-    public void Sort() => _commands.AsSpan(0, _count).Sort(Order);
+    /// <summary>
+    /// Sorts by view, panel depth, depth and order, then lets sprites of one picture follow each other
+    /// where nothing in between overlaps them (same picture, fewer texture switches).
+    /// </summary>
+    public void Sort()
+    {
+        Span<DrawCommand> all = _commands.AsSpan(0, _count);
+        all.Sort(Order);
+        int start = 0;
+        while (start < _count)
+        {
+            int end = start;
+            while (end < _count && all[end].View == all[start].View)
+            {
+                end++;
+            }
+            _batches.Arrange(all[start..end]);
+            start = end;
+        }
+    }
 
     /// <summary>Copies the commands out (tests keep a frame this way).</summary>
     public DrawCommand[] ToArray() => Commands.ToArray();

@@ -165,6 +165,7 @@ public sealed partial class Engine : IDisposable
         ForEachLive(static c => c.OnEndOfFrame());
         Routines.RunEndOfFrame();
         ProcessDestroys();
+        Settings.ReportWriteFailures();
     }
 
     /// <summary>
@@ -197,7 +198,10 @@ public sealed partial class Engine : IDisposable
         ForEachLive(c => c.OnApplicationPause(paused));
     }
 
-    /// <summary>Runs the quit notices and writes the settings; the host calls it once before it exits.</summary>
+    /// <summary>
+    /// Runs the quit notices and writes the settings, waiting until the file is on disk; the host calls it
+    /// once before it exits.
+    /// </summary>
     public void Shutdown()
     {
         ForEachLive(static c => c.OnApplicationQuit());
@@ -205,11 +209,14 @@ public sealed partial class Engine : IDisposable
         {
             Settings.Flush();
         }
+        Settings.WaitForWrites();
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
+        // A save still being written must not outlive the engine (nor write into a folder being removed).
+        Settings.WaitForWrites();
         Services.Dispose();
         Log.Dispose();
     }

@@ -8,6 +8,8 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, Asset> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
+    private readonly List<string> _dropped = new();
     private readonly List<(ResourceRequest Request, Action<Asset?>? Done, long Frame)> _pending = new();
     private readonly Engine _engine;
 
@@ -20,8 +22,17 @@ public sealed class ResourceStore
     /// <summary>The folder the resource names are relative to.</summary>
     public string ContentRoot { get; }
 
-    /// <summary>Raised after <see cref="UnloadUnused"/> dropped the cached files (the backend frees its copies).</summary>
-    public event Action? Unloaded;
+    /// <summary>
+    /// Raised after <see cref="UnloadUnused"/> dropped the cached files nothing holds, with the names still
+    /// held: the backend frees its copies of every other name.
+    /// </summary>
+    public event Action<IReadOnlySet<string>>? Unloaded;
+
+    /// <summary>
+    /// Raised when a file is read into the cache (not when it comes from the cache): the backend may start
+    /// preparing its own copy (decoding a picture off the frame) before the first draw asks for it.
+    /// </summary>
+    public event Action<Asset>? Loaded;
 
     /// <summary>Registers an object template under a resource name; a later registration replaces it.</summary>
     public void RegisterTemplate(string path, Func<Engine, GameObject> build)
@@ -51,6 +62,7 @@ public sealed class ResourceStore
         if (asset != null)
         {
             _cache[path] = asset;
+            Loaded?.Invoke(asset);
         }
         return asset;
     }
@@ -77,11 +89,28 @@ public sealed class ResourceStore
         return request;
     }
 
-    /// <summary>Drops every cached file; templates stay registered. Objects that hold an asset keep it.</summary>
+    /// <summary>
+    /// Drops the cached files that no component still draws or plays (see <see cref="Component.CollectAssets"/>);
+    /// templates stay registered. What is still held stays loaded, so the next frame does not read, decode
+    /// and upload it again.
+    /// </summary>
     public void UnloadUnused()
     {
-        _cache.Clear();
-        Unloaded?.Invoke();
+        _held.Clear();
+        _engine.CollectHeldAssets(_held);
+        foreach (string name in _cache.Keys)
+        {
+            if (!_held.Contains(name))
+            {
+                _dropped.Add(name);
+            }
+        }
+        foreach (string name in _dropped)
+        {
+            _cache.Remove(name);
+        }
+        _dropped.Clear();
+        Unloaded?.Invoke(_held);
     }
 
     /// <summary>

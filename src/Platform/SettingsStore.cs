@@ -4,13 +4,16 @@ namespace MeadowMerge.Platform;
 
 /// <summary>
 /// The persistent key-value store of the player's settings and saves: integers and texts in one
-/// settings.json. Changes stay in memory until <see cref="Flush"/>, which replaces the file atomically
-/// (temporary file, sync, rename), so a crash mid-write never leaves a half-written store.
+/// settings.json. Changes stay in memory until <see cref="Flush"/>, which encodes them at once and hands
+/// the text to a background writer: the file is replaced atomically (temporary file, sync, rename) off
+/// the frame, so a save never stalls a frame and a crash mid-write never leaves a half-written store.
 /// </summary>
 public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly SettingsWriter _writer;
+    private readonly List<string> _failures = new();
     private const string TempSuffix = ".tmp";
     private bool _dirty;
     private bool _keepUnreadableFile;
@@ -20,6 +23,7 @@ public sealed partial class SettingsStore
     {
         _log = log;
         FilePath = Path.Combine(dataDir, "settings.json");
+        _writer = new SettingsWriter(FilePath);
         Load();
     }
 
@@ -69,11 +73,24 @@ public sealed partial class SettingsStore
     public IEnumerable<string> Keys => _values.Keys;
 
     /// <summary>
-    /// Writes the store to disk. Returns false, with an error in the log, when the write failed; the
-    /// previous file is then left as it was.
+    /// Runs on the writer's thread before each file is written; tests hold a write back with it to show
+    /// that nothing on the frame waits for the disk.
+    /// </summary>
+    public Action? BeforeWrite
+    {
+        get => _writer.BeforeWrite;
+        set => _writer.BeforeWrite = value;
+    }
+
+    /// <summary>
+    /// Encodes the store and hands it to the background writer; returns before the file is written.
+    /// False, with an error in the log, when the store must not be written at all. A write that fails
+    /// later is logged (see <see cref="ReportWriteFailures"/>), leaves the previous file as it was and
+    /// marks the store changed again, so the quit path writes it once more.
     /// </summary>
     public bool Flush()
     {
+        ReportWriteFailures();
         if (_keepUnreadableFile)
         {
             _log.Error($"The settings are not saved: the unreadable {FilePath} could not be kept aside and would be lost.");
@@ -83,26 +100,36 @@ public sealed partial class SettingsStore
         {
             return false;
         }
-        string temp = FilePath + TempSuffix;
-        try
+        _writer.Write(Serialize());
+        _dirty = false;
+        return true;
+    }
+
+    /// <summary>
+    /// Waits until every flushed text is on disk (the quit path). False, with the error in the log, when
+    /// the newest write failed and the file holds an older text.
+    /// </summary>
+    public bool WaitForWrites()
+    {
+        _writer.WaitIdle();
+        return !ReportWriteFailures();
+    }
+
+    /// <summary>Logs the background writes that failed since the last call; true when the newest of them failed.</summary>
+    public bool ReportWriteFailures()
+    {
+        if (!_writer.HasFailures)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            byte[] bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            _dirty = false;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"The settings could not be saved to {FilePath}: {ex.Message}");
-            TryDelete(temp);
             return false;
         }
+        bool lastFailed = _writer.TakeFailures(_failures);
+        foreach (string failure in _failures)
+        {
+            _log.Error($"The settings could not be saved to {FilePath}: {failure}");
+        }
+        _failures.Clear();
+        _dirty |= lastFailed;
+        return lastFailed;
     }
 
     private byte[] Serialize()
@@ -136,7 +163,7 @@ public sealed partial class SettingsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The temporary file is harmless; the next flush overwrites it.
+            // A leftover temporary file is harmless; the next write replaces it.
         }
     }
 }

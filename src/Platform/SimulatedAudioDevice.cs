@@ -3,19 +3,25 @@ namespace MeadowMerge.Platform;
 /// <summary>
 /// An audio device without an output: voices play for the length of their clip in frame time, so the
 /// game's sound logic runs the same as with a sound card. Used by the headless host and as the fallback
-/// when no sound device opens. It keeps a record of what was started, for tests.
+/// when no sound device opens. It keeps a record of the clips started last, for tests.
 /// </summary>
 public sealed class SimulatedAudioDevice : IAudioDevice
 {
+    /// <summary>Most clips <see cref="Started"/> holds: a long run keeps the newest, not every sound it ever made.</summary>
+    public const int RecordLimit = 1024;
+
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<string> _started = new();
+    // Voices that ended, kept for the next play: a sound costs no allocation, as on the real device.
+    private readonly Stack<Voice> _idle = new();
     private readonly List<int> _finished = new();
     private int _next = 1;
 
     /// <inheritdoc/>
     public bool IsReady => true;
 
-    /// <summary>Every clip started so far, in order (resource names).</summary>
-    public List<string> Started { get; } = new();
+    /// <summary>The clips started last (resource names), oldest first; at most <see cref="RecordLimit"/>.</summary>
+    public IReadOnlyList<string> Started => _started;
 
     /// <summary>Number of voices playing or paused.</summary>
     public int VoiceCount => _voices.Count;
@@ -25,8 +31,20 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         int id = _next++;
-        _voices[id] = new Voice { Clip = clip, Remaining = clip.Length, Loop = loop, Volume = volume, Pitch = pitch };
-        Started.Add(clip.Path);
+        Voice v = _idle.TryPop(out Voice? idle) ? idle : new Voice();
+        v.Clip = clip;
+        v.Remaining = clip.Length;
+        v.Loop = loop;
+        v.Paused = false;
+        v.Volume = volume;
+        v.Pitch = pitch;
+        _voices[id] = v;
+        if (_started.Count == RecordLimit)
+        {
+            // Drop a quarter at once, so a long run does not shift the whole record on every sound.
+            _started.RemoveRange(0, RecordLimit / 4);
+        }
+        _started.Add(clip.Path);
         return id;
     }
 
@@ -40,7 +58,13 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     public float PitchOf(int voice) => _voices.TryGetValue(voice, out Voice? v) ? v.Pitch : 0f;
 
     /// <inheritdoc/>
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out Voice? v))
+        {
+            Retire(v);
+        }
+    }
 
     /// <inheritdoc/>
     public void SetPaused(int voice, bool paused)
@@ -90,14 +114,20 @@ public sealed class SimulatedAudioDevice : IAudioDevice
         }
         foreach (int id in _finished)
         {
-            _voices.Remove(id);
+            Stop(id);
         }
         _finished.Clear();
     }
 
+    private void Retire(Voice v)
+    {
+        v.Clip = null;
+        _idle.Push(v);
+    }
+
     private sealed class Voice
     {
-        public required AudioClipAsset Clip;
+        public AudioClipAsset? Clip;
         public float Remaining;
         public bool Loop;
         public bool Paused;

@@ -21,6 +21,15 @@ public sealed class SpriteRenderer : Renderer
     public string? SpriteName { get; set; }
 
     /// <inheritdoc/>
+    protected internal override void CollectAssets(ISet<string> names)
+    {
+        if (Texture != null)
+        {
+            names.Add(Texture);
+        }
+    }
+
+    /// <inheritdoc/>
     public override void Draw(DrawList list)
     {
         if (Texture == null || Color.A == 0)

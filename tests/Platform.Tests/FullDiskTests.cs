@@ -52,17 +52,17 @@ public sealed class FullDiskTests
         log.OpenFile(Path.Combine(full.Path, "log.txt"));
         var store = new SettingsStore(full.Path, log);
         store.SetString("UserSaveData", "first");
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         full.Fill();
 
         store.SetString("UserSaveData", new string('x', 32 * 1024));
-        Assert.False(store.Flush());
+        Assert.False((store.Flush() && store.WaitForWrites()));
         Assert.True(store.IsDirty);
         Assert.Equal("first", new SettingsStore(full.Path, log).GetString("UserSaveData"));
         Assert.False(File.Exists(store.FilePath + ".tmp"));
 
         full.Free();
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         Assert.Equal(32 * 1024, new SettingsStore(full.Path, log).GetString("UserSaveData").Length);
     }
 
@@ -80,13 +80,13 @@ public sealed class FullDiskTests
         full.Fill();
 
         store.SetInt("BGM", 0);
-        Assert.False(store.Flush());
+        Assert.False((store.Flush() && store.WaitForWrites()));
         Assert.Equal(content, File.ReadAllText(file));
         Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be written", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(full.Path, "settings.json.kept-*"));
 
         full.Free();
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(full.Path, "settings.json.kept-*"))));
     }
 }

@@ -49,7 +49,7 @@ public sealed class HostileStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Contains(_lines, l => l.Level == LogLevel.Error && l.Message.Contains("unreadable", StringComparison.Ordinal));
         store.SetInt("BGM", 0);
-        Assert.True(store.Flush(), fault);
+        Assert.True((store.Flush() && store.WaitForWrites()), fault);
         Assert.Equal(0, new SettingsStore(_dir, _log).GetInt("BGM", 1));
     }
 
@@ -80,12 +80,12 @@ public sealed class HostileStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "settings.json.kept-*"));
 
         store.SetInt("BGM", 0);
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         string kept = Assert.Single(Directory.GetFiles(_dir, "settings.json.kept-*"));
         Assert.Equal(content, File.ReadAllText(kept));
         Assert.Equal(kept, store.LastKeptCopy);
         // One copy is enough: later saves only replace the store.
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         Assert.Single(Directory.GetFiles(_dir, "settings.json.kept-*"));
     }
 
@@ -96,7 +96,7 @@ public sealed class HostileStoreTests : IDisposable
         var store = new SettingsStore(_dir, _log);
         store.KeepCopyBeforeNextWrite("the stored board cannot be read");
         store.SetString("PanSaveData", string.Empty);
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         string kept = Assert.Single(Directory.GetFiles(_dir, "settings.json.kept-*"));
         Assert.Equal("{\"PanSaveData\": \"not a board\"}", File.ReadAllText(kept));
         Assert.Contains(_lines, l => l.Level == LogLevel.Warning && l.Message.Contains("the stored board cannot be read", StringComparison.Ordinal));
@@ -143,7 +143,7 @@ public sealed class HostileStoreTests : IDisposable
         Assert.Empty(store.Keys);
         Assert.Contains(_lines, l => l.Level == LogLevel.Error && l.Message.Contains("not a plain file", StringComparison.Ordinal));
         store.SetInt("BGM", 0);
-        Assert.Equal(kind != "folder", store.Flush());
+        Assert.Equal(kind != "folder", (store.Flush() && store.WaitForWrites()));
         if (kind != "folder")
         {
             Assert.Equal(0, new SettingsStore(_dir, _log).GetInt("BGM", 1));

@@ -68,7 +68,7 @@ public sealed class SettingsStoreFuzzTests : IDisposable
         store.SetString("UserSaveData", Convert.ToBase64String(record));
         store.SetString("ThemaStep", Convert.ToBase64String(record.AsSpan(0, 300)));
         store.SetString("PanSaveData", Convert.ToBase64String(record.AsSpan(0, 500)));
-        Assert.True(store.Flush());
+        Assert.True((store.Flush() && store.WaitForWrites()));
         return File.ReadAllBytes(store.FilePath);
     }
 

@@ -180,6 +180,8 @@ public sealed partial class UserDataManager
     private static bool KeepStoreCopy(out string? kept)
     {
         kept = null;
+        // The copy is taken from the file: let a save still being written reach it first.
+        Settings.WaitForWrites();
         string path = Settings.FilePath;
         if (!File.Exists(path))
         {

@@ -3,16 +3,17 @@ using System.Globalization;
 namespace MeadowMerge;
 
 /// <summary>
-/// A number as one label shows it: digits in groups of three with the separator of the interface
-/// language ("12,345", "12.345", "12 345"). Each label keeps its own last text, so a label that is
-/// refreshed with an unchanged value makes no new string.
+/// The texts of the numbers a window shows (score, best, coins), as the interface language writes them:
+/// digits in groups of three with its separator ("12,345", "12.345", "12 345"). Each text is made once,
+/// so a turn that lands on a score already seen, or a coin count shown again, allocates nothing. The cache
+/// is bounded (it starts over when full) and starts over when the language changes.
 /// </summary>
 public sealed class CNumberText
 {
+    private const int MaxCached = 4096;
     private static readonly NumberFormatInfo[] s_Formats = MakeFormats();
-    private int m_Value;
+    private readonly Dictionary<int, string> m_Texts = new();
     private ELANGUAGE_TYPE m_Language = (ELANGUAGE_TYPE)(-1);
-    private string m_Text = string.Empty;
 
     /// <summary>The text of <paramref name="value"/> in the selected interface language.</summary>
     public string Get(int value) => Get(value, GlobalLocal.SelectLanguage);
@@ -20,13 +21,22 @@ public sealed class CNumberText
     /// <summary>The text of <paramref name="value"/> with the group separator of <paramref name="language"/>.</summary>
     public string Get(int value, ELANGUAGE_TYPE language)
     {
-        if (value != m_Value || language != m_Language || m_Text.Length == 0)
+        if (language != m_Language)
         {
-            m_Value = value;
+            m_Texts.Clear();
             m_Language = language;
-            m_Text = Format(value, language);
         }
-        return m_Text;
+        if (m_Texts.TryGetValue(value, out string? text))
+        {
+            return text;
+        }
+        if (m_Texts.Count >= MaxCached)
+        {
+            m_Texts.Clear();
+        }
+        text = Format(value, language);
+        m_Texts[value] = text;
+        return text;
     }
 
     /// <summary>Formats without the cache.</summary>
@@ -36,7 +46,6 @@ public sealed class CNumberText
         NumberFormatInfo format = i >= 0 && i < s_Formats.Length ? s_Formats[i] : s_Formats[(int)ELANGUAGE_TYPE.eng];
         return value.ToString("#,0", format);
     }
-
 
     // German and Italian group with a dot, French with a space (the font's plain one), the others with a comma.
     private static NumberFormatInfo[] MakeFormats()

@@ -242,15 +242,17 @@ public sealed partial class CWindowManager
         {
             return null;
         }
+        // Screens still to come are asked for on every mode change: look for each once, and say so once.
+        if (m_MissingTemplates.Contains(name))
+        {
+            return null;
+        }
         Transform? parentTransform = parent is { IsDestroyed: false } ? parent.Transform : null;
         Engine engine = Global.Engine;
         if (engine.Resources.Load("Windows/" + name) is not Template template)
         {
-            // Screens still to come are asked for on every mode change: say so once.
-            if (m_MissingTemplates.Add(name))
-            {
-                engine.Log.Warning("LoadWindow: no window template Windows/" + name);
-            }
+            m_MissingTemplates.Add(name);
+            engine.Log.Warning("LoadWindow: no window template Windows/" + name);
             return null;
         }
         return Global.ResMgr is { IsDestroyed: false } res ? res.LoadWindow(name, parentTransform) : engine.Instantiate(template, parentTransform);

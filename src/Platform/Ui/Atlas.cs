@@ -70,6 +70,8 @@ public sealed class Atlas
         {
             Atlas atlas = Parse(path, File.ReadAllBytes(file));
             cache[path] = atlas;
+            // Name the picture now: a backend can decode it before the first sprite of it is drawn.
+            resources.Load<TextureAsset>(atlas.Texture);
             return atlas;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or FormatException

@@ -93,6 +93,15 @@ public sealed class UiLabel : UiWidget
     }
 
     /// <inheritdoc/>
+    protected internal override void CollectAssets(ISet<string> names)
+    {
+        if (Font != null)
+        {
+            names.Add(Font);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnDraw(DrawList list, in UiDrawContext context)
     {
         EnsureLayout();

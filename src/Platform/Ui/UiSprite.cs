@@ -41,6 +41,16 @@ public sealed class UiSprite : UiWidget
     }
 
     /// <inheritdoc/>
+    protected internal override void CollectAssets(ISet<string> names)
+    {
+        if (Atlas != null)
+        {
+            names.Add(Atlas.Path);
+            names.Add(Atlas.Texture);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnDraw(DrawList list, in UiDrawContext context)
     {
         if (_fill <= 0f || !TryGetSprite(out AtlasSprite sprite))

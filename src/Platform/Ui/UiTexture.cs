@@ -30,6 +30,15 @@ public sealed class UiTexture : UiWidget
     }
 
     /// <inheritdoc/>
+    protected internal override void CollectAssets(ISet<string> names)
+    {
+        if (Texture != null)
+        {
+            names.Add(Texture);
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnDraw(DrawList list, in UiDrawContext context)
     {
         if (Texture == null)

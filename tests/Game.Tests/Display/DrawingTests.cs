@@ -48,6 +48,22 @@ public sealed class DrawingTests
     }
 
     [DisplayFact]
+    public void A_square_view_in_a_tall_window_gets_black_bars_above_and_below_its_clear_colour()
+    {
+        using var h = new DisplayHarness();
+        h.AddCamera(100f, aspect: 1f, clear: new Color(0, 0, 200));
+
+        FrameCapture frame = h.Capture();
+
+        // 300×300 in the middle of 300×400: bars of 50 pixels at the top and the bottom.
+        PixelAssert.Near(frame, 150, 20, Color.Black);
+        PixelAssert.Near(frame, 150, 380, Color.Black);
+        PixelAssert.Near(frame, 150, 60, new Color(0, 0, 200));
+        PixelAssert.Near(frame, 5, 200, new Color(0, 0, 200));
+        PixelAssert.Near(frame, 295, 340, new Color(0, 0, 200));
+    }
+
+    [DisplayFact]
     public void Sprites_keep_their_picture_upright_and_honour_region_tint_rotation_mirroring_and_9_slice()
     {
         using var h = new DisplayHarness();
@@ -92,18 +108,26 @@ public sealed class DrawingTests
     }
 
     [DisplayFact]
-    public void Textures_are_freed_when_the_store_unloads_and_load_again_when_drawn()
+    public void Textures_are_freed_when_the_store_unloads_unless_the_next_frame_draws_them_and_load_again_when_drawn()
     {
         using var h = new DisplayHarness();
         h.AddCamera(100f, aspect: 0.5f, clear: Color.Black);
-        h.AddCommands(0, Sprite(Quarters, new Vector2(-25, 60), new Vector2(20, 20)), Sprite("Textures/none", Vector2.Zero, new Vector2(10, 10)));
+        CommandSource source = h.AddCommands(0, Sprite(Quarters, new Vector2(-25, 60), new Vector2(20, 20)), Sprite("Textures/none", Vector2.Zero, new Vector2(10, 10)));
         h.Capture(frames: 3);
         Assert.Equal(1, h.Backend.TextureCount);
         Assert.Single(h.Warnings, w => w.Message.Contains("Textures/none", StringComparison.Ordinal));
 
+        // Nothing holds the picture, but the next frame draws it: it stays on the GPU.
         h.Engine.Resources.UnloadUnused();
+        h.Capture();
+        Assert.Equal(1, h.Backend.TextureCount);
+
+        source.Enabled = false;
+        h.Engine.Resources.UnloadUnused();
+        h.Capture();
         Assert.Equal(0, h.Backend.TextureCount);
 
+        source.Enabled = true;
         PixelAssert.Near(h.Capture(), 90, 330, Red);
         Assert.Equal(1, h.Backend.TextureCount);
     }

@@ -18,6 +18,8 @@ public sealed class FullDiskGameTests
             run.PressKey(Key.Up);
             // The pause saves: no room, so nothing is written, and the game goes on.
             run.Engine.NotifyPause(true);
+            // The save is written in the background: its failure is heard once the writer is done.
+            Assert.False(run.Engine.Settings.WaitForWrites());
             run.Engine.NotifyPause(false);
             Assert.True(run.Engine.Settings.IsDirty, "the failed save waits for the next save point");
             Assert.False(File.Exists(Path.Combine(full.Path, "settings.json")));

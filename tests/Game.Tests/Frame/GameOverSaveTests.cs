@@ -22,7 +22,8 @@ public sealed class GameOverSaveTests
                 run.Pan.Score = 1234;
                 run.PressKey(Key.Up);
                 Assert.True(run.Pan.mPanSvaeDataMgr.IsClearState, "the game is over");
-                Assert.False(run.Engine.Settings.IsDirty, "the game over was written at once");
+                Assert.False(run.Engine.Settings.IsDirty, "the game over was handed to the writer at once");
+                Assert.True(run.Engine.Settings.WaitForWrites(), "the background writer stored it");
 
                 // Read the file as the next start would after a kill here.
                 using var log = new Log { WriteToConsole = false };

@@ -27,6 +27,8 @@ internal sealed class PlayerTestHost : IDisposable
     /// <summary>A new engine over the same data folder, as at the next start of the game.</summary>
     public PlayerTestHost Restart()
     {
+        // The saves of this run are on disk before the next one reads them, as after a quit.
+        Store.WaitForWrites();
         var next = new PlayerTestHost(Host.DataDir);
         return next;
     }

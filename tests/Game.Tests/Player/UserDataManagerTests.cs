@@ -84,7 +84,8 @@ public sealed class UserDataManagerTests : IDisposable
         _host.Store.SetString(UserDataManager.SaveKeyName, "this is not base64");
         _host.Store.SetString("PanSaveData", "board");
         _host.Store.SetInt("BGM", 0);
-        Assert.True(_host.Store.Flush());
+        Assert.True((_host.Store.Flush() && _host.Store.WaitForWrites()));
+        Assert.True(_host.Store.WaitForWrites());
         string stored = File.ReadAllText(_host.Store.FilePath);
 
         var manager = LoadedManager();
@@ -104,6 +105,7 @@ public sealed class UserDataManagerTests : IDisposable
         first.SaveAll();
         _host.Store.SetString(UserDataManager.SaveKeyNameThemaStep, UserSaveData.StoredForm.ToBase64(new UserSaveData()));
         _host.Store.Flush();
+        _host.Store.WaitForWrites();
         Global.ResetPlayer();
 
         var manager = LoadedManager();
@@ -228,7 +230,7 @@ public sealed class UserDataManagerTests : IDisposable
     public void An_unreadable_user_record_that_cannot_be_copied_aside_is_never_written_over()
     {
         _host.Store.SetString(UserDataManager.SaveKeyName, "this is not base64");
-        Assert.True(_host.Store.Flush());
+        Assert.True((_host.Store.Flush() && _host.Store.WaitForWrites()));
         UserDataManager manager;
         // Another program holds the file: the copy aside fails.
         using (new FileStream(_host.Store.FilePath, FileMode.Open, FileAccess.Read, FileShare.None))

@@ -17,6 +17,9 @@ public sealed class CSoundAction : Component
     public float m_SEVolume = 1f;
     public float m_BGMVolume = 0.7f;
     private bool m_BGMPaused;
+    // The clips played so far, by the name asked for: an unload of unused assets keeps them, so the
+    // loader finds the next move sound in memory instead of reading its file again.
+    private readonly Dictionary<string, AudioClipAsset> m_Clips = new(StringComparer.Ordinal);
 
     public bool IsBGM
     {
@@ -286,17 +289,36 @@ public sealed class CSoundAction : Component
         return m_SESource;
     }
 
+    /// <inheritdoc/>
+    protected override void CollectAssets(ISet<string> names)
+    {
+        foreach (AudioClipAsset clip in m_Clips.Values)
+        {
+            names.Add(clip.Path);
+        }
+    }
+
     private AudioClipAsset? LoadClip(string name)
     {
+        AudioClipAsset? clip;
         if (Global.ResMgr is { IsDestroyed: false } res)
         {
-            return res.LoadAudioSource(name);
+            // The resource manager logs what is missing.
+            clip = res.LoadAudioSource(name);
         }
-        if (Engine.Resources.Load(name) is AudioClipAsset clip)
+        else
         {
-            return clip;
+            clip = Engine.Resources.Load(name) as AudioClipAsset;
+            if (clip == null)
+            {
+                Engine.Log.Warning("AudioSource: " + name);
+            }
         }
-        Engine.Log.Warning("AudioSource: " + name);
-        return null;
+        if (clip == null)
+        {
+            return null;
+        }
+        m_Clips[name] = clip;
+        return clip;
     }
 }

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using MeadowMerge.Platform;
+using MeadowMerge.Platform.Raylib;
+
+namespace MeadowMerge.DisplayBench;
+
+/// <summary>
+/// The shipped game in its window on a fresh data folder, with sound: the title runs until the board
+/// takes swipes, then the board idles for a stretch of frames and is swiped with the arrow keys for
+/// another (after 90 frames of swiping not measured: the first sounds, effects and pool copies are
+/// start-up, not turns); then the theme-clear panel's "next theme" is taken and the longest of the following frames
+/// kept. The frame rate is the game's own unless the benchmark-only override lifts it.
+/// </summary>
+internal static class ShippedGame
+{
+    public static string Run(int frames, int cap)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            using var host = new DesktopHost(new DesktopHostOptions
+            {
+                DataDir = data,
+                LogToFile = false,
+                RandomSeed = 7,
+                FrameRateOverride = cap,
+                Window = new RaylibBackendOptions { Width = Program.Width, Height = Program.Height },
+            });
+            Engine engine = host.Open();
+            engine.Log.WriteToConsole = false;
+            // Created before the game's objects, so its Update (the key presses) runs before the board's.
+            GameObject driverObject = engine.CreateObject("bench");
+            engine.DontDestroyOnLoad(driverObject);
+            Driver driver = driverObject.AddComponent<Driver>();
+            driver.Frames = frames;
+            engine.Scenes.SceneLoaded += name => driver.OnScene(name);
+            GameBootstrap.Start(engine);
+            host.Run(maxFrames: 100_000);
+            return driver.Report();
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private sealed class Driver : Component
+    {
+        private static readonly Key[] Arrows = [Key.Left, Key.Up, Key.Right, Key.Down];
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly Phase _idle = new("idle");
+        private readonly Phase _swipe = new("swipe");
+        private double _last;
+        private double _firstFrameMs;
+        private double _enterMaxMs;
+        private double _previousFrameMs;
+        private bool _entering;
+        private int _afterReady = -1;
+        private int _frame;
+        private int _turns;
+        private bool _wasPending;
+        private int _themeFrames = -1;
+        private double _themeMaxMs;
+        private int _warmUp;
+
+        private const int WarmUpFrames = 90;
+
+        public int Frames { get; set; } = 600;
+
+        public void OnScene(string name)
+        {
+            if (name == "loading")
+            {
+                // The frame that started the change belongs to entering play too.
+                _entering = true;
+                _enterMaxMs = _previousFrameMs;
+            }
+        }
+
+        protected override void Update()
+        {
+            double now = _clock.Elapsed.TotalMilliseconds;
+            double frameMs = now - _last;
+            _last = now;
+            if (_frame++ == 1)
+            {
+                _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            }
+            _previousFrameMs = frameMs;
+            if (_entering)
+            {
+                _enterMaxMs = Math.Max(_enterMaxMs, frameMs);
+            }
+            if (_afterReady < 0)
+            {
+                if (Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null })
+                {
+                    _afterReady = 0;
+                }
+                return;
+            }
+            _afterReady++;
+            if (_afterReady == 10)
+            {
+                _entering = false;
+                _idle.Start();
+                return;
+            }
+            if (_afterReady < 10)
+            {
+                return;
+            }
+            if (!_idle.Done)
+            {
+                _idle.Frame(Frames);
+                return;
+            }
+            if (!_swipe.Done)
+            {
+                if (_afterReady % 6 == 0)
+                {
+                    Engine.Input.SetKey(Arrows[(_afterReady / 6) % Arrows.Length], true);
+                }
+                if (_warmUp < WarmUpFrames)
+                {
+                    if (++_warmUp == WarmUpFrames)
+                    {
+                        _swipe.Start();
+                    }
+                    return;
+                }
+                bool pending = Global.PanMgr?.IsTurnPending == true;
+                _turns += pending && !_wasPending ? 1 : 0;
+                _wasPending = pending;
+                if (_swipe.Frame(Frames))
+                {
+                    _themeFrames = 0;
+                    Global.PanMgr?.ClearThemaNewThemaStart();
+                }
+                return;
+            }
+            // The frame that took the button is measured by the next Update.
+            _themeMaxMs = Math.Max(_themeMaxMs, frameMs);
+            if (++_themeFrames == 60)
+            {
+                Engine.Application.Quit();
+            }
+        }
+
+        public string Report() => string.Create(CultureInfo.InvariantCulture,
+            $"mode=game first_frame_ms={_firstFrameMs:F0} enter_play_max_ms={_enterMaxMs:F1} {_idle.Text} {_swipe.Text} " +
+            $"turns={_turns} theme_change_max_ms={_themeMaxMs:F1} peak_mb={ThreadCpu.PeakMegabytes():F1} frames={Frames}");
+    }
+}
