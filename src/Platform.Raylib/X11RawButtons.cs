@@ -50,7 +50,7 @@ internal sealed class X11RawButtons : IDisposable
             }
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || !SelectRawButtons(display))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 log.Warning("The display has no raw input events; very short clicks may be missed.");
                 return null;
             }
@@ -68,7 +68,7 @@ internal sealed class X11RawButtons : IDisposable
     {
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode ||
                 XGetEventData(_display, _event) == 0)
             {
@@ -95,7 +95,7 @@ internal sealed class X11RawButtons : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -121,7 +121,7 @@ internal sealed class X11RawButtons : IDisposable
             Marshal.WriteIntPtr(mask, 8, pin.AddrOfPinnedObject());
             // Raw events are only ever delivered to the root window.
             bool ok = XISelectEvents(display, XDefaultRootWindow(display), mask, 1) == 0;
-            XFlush(display);
+            _ = XFlush(display);
             return ok;
         }
         finally
@@ -131,8 +131,8 @@ internal sealed class X11RawButtons : IDisposable
         }
     }
 
-    [DllImport(LibX11)]
-    private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport(LibX11, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 
     [DllImport(LibX11)]
     private static extern int XCloseDisplay(IntPtr display);
@@ -140,8 +140,8 @@ internal sealed class X11RawButtons : IDisposable
     [DllImport(LibX11)]
     private static extern ulong XDefaultRootWindow(IntPtr display);
 
-    [DllImport(LibX11)]
-    private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(LibX11, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
 
     [DllImport(LibX11)]
     private static extern int XPending(IntPtr display);

@@ -43,6 +43,8 @@ internal static class FileKind
         return (mode & TypeMask) == RegularType;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Globalization", "CA2101",
+        Justification = "The path is marshalled as UTF-8 explicitly, which is what the kernel takes; the rule does not know LPUTF8Str.")]
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

@@ -29,7 +29,7 @@ public class GamePlayBenchmarks
         _host = new HeadlessHost();
         _host.Backend.KeepFrames = false;
         GameBootstrap.Start(_host.Engine);
-        if (!_host.StepUntil(() => Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null }, 600, 0.1f))
+        if (!_host.TryStepUntil(() => Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null }, 600, 0.1f))
         {
             throw new InvalidOperationException("The game did not reach the board.");
         }

@@ -33,7 +33,7 @@ public class PoolPlayBenchmarks
         engine.CreateObject("resources").AddComponent<CResourcesManager>();
         bool loaded = false;
         Global.DataMgr.LoadAsset(() => loaded = true);
-        if (!_host.StepUntil(() => loaded))
+        if (!_host.TryStepUntil(() => loaded))
         {
             throw new InvalidOperationException("the data tables did not load");
         }

@@ -42,12 +42,6 @@ public interface IPanPlayWindow
     void EndBalloon();
 }
 
-/// <summary>Message boxes of the window manager; the callback gets true for Yes or OK.</summary>
-public interface IPanMessageBox
-{
-    void CreateMsgBox(string text, bool yesNo, Action<bool> callback);
-}
-
 /// <summary>Sound and analytics: the presentation the board triggers.</summary>
 public interface IPanPresentation
 {

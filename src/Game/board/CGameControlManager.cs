@@ -25,7 +25,6 @@ public sealed class CGameControlManager : Component
             return;
         }
         Global.GameControlMgr = this;
-        Global.WindowMgr.Links.LoadPlay = static () => Global.GameControlMgr?.LoadPlay();
     }
 
     protected override void Start() => Engine.DontDestroyOnLoad(GameObject);

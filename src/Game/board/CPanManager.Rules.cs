@@ -43,7 +43,7 @@ public sealed partial class CPanManager
             }
         }
         Global.PanPlayWindow?.UpdateDataScoreBest();
-        if (Global.PanMainMenu is { } menu && menu.IsActive())
+        if (Global.WindowMgr.MainMenu is { } menu && menu.IsActive())
         {
             // The full refresh: a new theme brings its own icon, not just a new counter.
             menu.LoadThemaStepProgress();
@@ -114,7 +114,7 @@ public sealed partial class CPanManager
         Global.ScoreAction?.m_Run?.Init();
         Global.PanPlayWindow?.UpdateDataScore();
         Global.PanPlayWindow?.PlayGame();
-        if (Global.PanThemeWindow is { IsOpenUI: true } themeWindow && themeWindow.IsActive())
+        if (Global.WindowMgr.ThemaWindow is { IsOpenUI: true } themeWindow && themeWindow.IsActive())
         {
             // The list slides closed and unlocks input when the slide ends.
             themeWindow.OnBtnSelectThema();
@@ -233,12 +233,12 @@ public sealed partial class CPanManager
         if (!stepClear && IsEmptyZero())
         {
             backupPan.CopyBackupPan(this);
-            if (backupPan.CheckEndGame(EDirection.All) && Global.PanMessageBox is { } box)
+            if (backupPan.CheckEndGame(EDirection.All) && HasMsgBoxes)
             {
                 // The game ends with the next swipe; the notice only tells the player.
                 InputPass = true;
-                string text = Global.PanGameData?.GetInterFaceText(GameOverNoticeText) ?? string.Empty;
-                box.CreateMsgBox(text, yesNo: false, _ => UnlockInputPass());
+                string text = Global.PanGameData?.GetInterFaceText(InterfaceTextIds.NoMovesLeft) ?? string.Empty;
+                ShowMsgBox(text, yesNo: false, _ => UnlockInputPass());
             }
         }
     }

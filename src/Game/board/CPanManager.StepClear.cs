@@ -8,7 +8,7 @@ public sealed partial class CPanManager
     /// <summary>The target tile was reached: open the next theme or show the result.</summary>
     public void OpenPopupGameClear()
     {
-        if (Global.PanThemeWindow is { } shown && shown.IsActive())
+        if (Global.WindowMgr.ThemaWindow is { } shown && shown.IsActive())
         {
             shown.SetActiveWindow(false);
         }
@@ -19,7 +19,7 @@ public sealed partial class CPanManager
         {
             window?.SetMode(CPlayGameWindow.EMODE.ClearThema);
             window?.EndBalloon();
-            Global.PanThemeWindow?.SetActiveAlram(true);
+            Global.WindowMgr.ThemaWindow?.SetActiveAlram(true);
         }
         else if (data != null && data.ThemaMax == themaIdx + 1)
         {
@@ -44,7 +44,7 @@ public sealed partial class CPanManager
         StopFireWork();
         Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
         Global.PanPlayWindow?.PlayBalloon();
-        if (Global.PanThemeWindow is { } themeWindow)
+        if (Global.WindowMgr.ThemaWindow is { } themeWindow)
         {
             if (!themeWindow.IsActive())
             {
@@ -67,7 +67,7 @@ public sealed partial class CPanManager
         }
         RestModelAll();
         PlayGameAndShowAD_Interstitial(true);
-        if (Global.PanThemeWindow is { } themeWindow)
+        if (Global.WindowMgr.ThemaWindow is { } themeWindow)
         {
             if (!themeWindow.IsActive())
             {
@@ -106,15 +106,15 @@ public sealed partial class CPanManager
     public void PlayGameAndShowRewardVideoMsgBox()
     {
         IPanGameData? data = Global.PanGameData;
-        if (Global.PanMessageBox is not { } box || Global.AdMob is not { } adverts || data == null
+        if (!HasMsgBoxes || Global.AdMob is not { } adverts || data == null
             || !data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
         {
             PlayGame(false);
             return;
         }
-        string format = data.GetInterFaceText(RewardQuestionText) ?? string.Empty;
+        string format = data.GetInterFaceText(InterfaceTextIds.NewGameAdvertBonus) ?? string.Empty;
         string text = string.Format(CultureInfo.InvariantCulture, format, info.ADRewardMin, info.ADRewardMax);
-        box.CreateMsgBox(text, yesNo: true, yes =>
+        ShowMsgBox(text, yesNo: true, yes =>
         {
             if (yes)
             {
@@ -125,6 +125,21 @@ public sealed partial class CPanManager
                 PlayGame(false);
             }
         });
+    }
+
+    // The board's questions and notices are the window manager's boxes. A board without the interface
+    // (on its own, in a tool or a test) has no one to ask and plays on as if no box were there.
+    private static bool HasMsgBoxes => Global.WindowMgr.Win_Root != null;
+
+    // A box that could not be made answers "no" at once, so the board never waits on it.
+    private static void ShowMsgBox(string text, bool yesNo, Action<bool> answer)
+    {
+        CMsgBox? box = Global.WindowMgr.CreateMsgBox(text, yesNo ? EMSG_BOX_STYLE.YES_NO : EMSG_BOX_STYLE.OK, null,
+            result => answer(result));
+        if (box == null)
+        {
+            answer(false);
+        }
     }
 
     public void PlayFireWork()

@@ -11,8 +11,6 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
 {
     public const int MoveSoundOne = 200;
     public const int MoveSoundTwo = 201;
-    public const int GameOverNoticeText = 123;
-    public const int RewardQuestionText = 907;
 
     public CPanBase? PanBase;
 
@@ -99,7 +97,6 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
         mPanSvaeDataMgr.m_Engine = Engine;
         inverseMoveTime = PanMoveTime > 0f ? 1f / PanMoveTime : float.MaxValue;
         CPanBase.RegisterTemplates(Engine.Resources);
-        ConnectPlayerLinks();
         SwipeDetector.OnSwipe += OnDetectorSwipe;
         SwipeDetector.OnClick += OnDetectorClick;
     }
@@ -121,11 +118,6 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
             OnUseItemUpgradeClick(pan);
         }
     }
-
-    // The player data releases the board's input lock through its links; connect it unless something
-    // else did.
-    private static void ConnectPlayerLinks() =>
-        Global.PlayerLinks.UnlockInputPass ??= static () => Global.PanMgr?.UnlockInputPass();
 
     protected override void OnDestroy()
     {

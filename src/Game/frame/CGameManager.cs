@@ -10,8 +10,6 @@ namespace MeadowMerge;
 /// </summary>
 public sealed class CGameManager : Component
 {
-    public const int QuitQuestionText = 3;
-
     /// <summary>Settings key of the frame-rate read-out's switch (1 shown).</summary>
     public const string FpsSettingKey = "FPS";
 
@@ -51,7 +49,6 @@ public sealed class CGameManager : Component
         m_FPS = Engine.Settings.GetInt(FpsSettingKey, 0) == 1;
         Global.userDataMgr.LoadData();
         Engine.Application.KeepScreenAwake = true;
-        ConnectWindowLinks();
     }
 
     protected override void Start()
@@ -189,7 +186,7 @@ public sealed class CGameManager : Component
             }
         }
         CWindowManager windows = Global.WindowMgr;
-        QuitQuestion = windows.CreateMsgBox(Global.DataMgr.GetInterFaceText(QuitQuestionText), EMSG_BOX_STYLE.YES_NO, null, OnQuitAnswer);
+        QuitQuestion = windows.CreateMsgBox(Global.DataMgr.GetInterFaceText(InterfaceTextIds.QuitQuestion), EMSG_BOX_STYLE.YES_NO, null, OnQuitAnswer);
         if (QuitQuestion == null)
         {
             // No box could be shown: nobody can answer, so give the board and the banner back at once.
@@ -246,27 +243,5 @@ public sealed class CGameManager : Component
     {
         Global.AdMob?.Clear();
         Engine.Application.Quit();
-    }
-
-    private void ConnectWindowLinks()
-    {
-        WindowLinks links = Global.WindowMgr.Links;
-        links.HasGameManager = static () => Global.GameMgr != null;
-        links.IsHideLogo = static () => Global.GameMgr?.m_bIsHideLogo == true;
-        links.ClearBackLogin = static () =>
-        {
-            if (Global.GameMgr is { } game)
-            {
-                game.m_bIsBackLogin = false;
-            }
-        };
-        links.SetPassADPause = static () =>
-        {
-            if (Global.GameMgr is { } game)
-            {
-                game.PassADPause = true;
-            }
-        };
-        links.AccountType = static () => Global.GameMgr?.m_Option.AccountType ?? EACCOUNT_TYPE.Guest;
     }
 }

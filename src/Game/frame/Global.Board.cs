@@ -31,14 +31,6 @@ public static partial class Global
 
     public static IPanPlayWindow? PanPlayWindow { get; set; }
 
-    /// <summary>The sliding theme list of the play screen, once it was built.</summary>
-    public static CThemaWindow? PanThemeWindow { get; set; }
-
-    /// <summary>The main menu of the play screen, once it was built.</summary>
-    public static CMainMenuWindow? PanMainMenu { get; set; }
-
-    public static IPanMessageBox? PanMessageBox { get; set; }
-
     public static IPanPresentation? PanPresentation { get; set; }
 
     /// <summary>Empties the board's slots (tests and a new run start from nothing).</summary>
@@ -50,9 +42,6 @@ public static partial class Global
         PanObjectPool = null;
         PanModelPool = null;
         PanPlayWindow = null;
-        PanThemeWindow = null;
-        PanMainMenu = null;
-        PanMessageBox = null;
         PanPresentation = null;
     }
 }

@@ -21,11 +21,13 @@ public static partial class Global
     public static bool HasEngine => s_Engine != null;
 
     /// <summary>
-    /// Empties every slot of the registry but the engine, as at the start of a run. The registry is
-    /// process-wide, so tests that build a game call this between games.
+    /// Empties every slot of the registry, the engine's included, as before a run starts. The registry is
+    /// process-wide, so every test fixture calls this when it starts and again when it ends, after its
+    /// host is gone.
     /// </summary>
     internal static void ResetAll()
     {
+        s_Engine = null;
         ResetFrame();
         ResetWindows();
         ResetBoard();

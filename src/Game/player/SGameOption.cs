@@ -132,13 +132,19 @@ public struct SGameOption
     /// <summary>Applies switches that are off to the sound player; switches that are on are left to it.</summary>
     public readonly void CheckSystem()
     {
+        if (Global.SoundAction is not { } sound)
+        {
+            return;
+        }
         if (!BGM)
         {
-            Global.PlayerLinks.SwitchMusicOff?.Invoke();
+            sound.StopBGM();
+            sound.ClearBGM();
+            sound.IsBGM = false;
         }
         if (!SE)
         {
-            Global.PlayerLinks.SwitchEffectsOff?.Invoke();
+            sound.IsSE = false;
         }
     }
 

@@ -4,13 +4,6 @@ namespace MeadowMerge;
 
 public sealed partial class UserDataManager
 {
-    // Icon kinds of the reward box (its cash types).
-    private const int CashCoin = 0;
-    private const int CashItemUndo = 1;
-    private const int CashItemUpgrade = 2;
-    private const int CashItemClean = 3;
-    private const int TextCoinReward = 903;
-    private const int TextItemReward = 904;
     private const int BottomRewardCoin = 300;
 
     /// <summary>True once the main menu's rewarded-advert pause has ended.</summary>
@@ -39,36 +32,28 @@ public sealed partial class UserDataManager
     {
         mUserSaveData.Coin += BottomRewardCoin;
         SetLastADrewardVideoTimer();
-        var links = Global.PlayerLinks;
-        ShowRewardBox(TextCoinReward, CashCoin, BottomRewardCoin, () =>
+        ShowRewardBox(InterfaceTextIds.RewardCoins, CMsgBoxCash.ECASH_TYPE.Coin, BottomRewardCoin, () =>
         {
-            links.UnlockInputPass?.Invoke();
-            links.RefreshCoin?.Invoke();
+            UnlockBoard();
+            PlayWindow()?.UpdateDataCoin();
         });
     }
 
     /// <summary>The balloon's advert: one or two of a drawn item.</summary>
     public void SetRewardVideoFromItem()
     {
-        var links = Global.PlayerLinks;
-        if (links.DrawRewardItem == null)
-        {
-            Global.Engine.Log.Warning("No item draw is connected; the item reward is not granted.");
-            links.UnlockInputPass?.Invoke();
-            return;
-        }
-        var (type, count) = links.DrawRewardItem();
+        int count = GlobalValue.GetBalloonRadnomItem(out EITEM_TYPE type);
         mUserSaveData.AddItem(type, count);
-        int icon = type switch
+        CMsgBoxCash.ECASH_TYPE icon = type switch
         {
-            EITEM_TYPE.Clean => CashItemClean,
-            EITEM_TYPE.Upgrade => CashItemUpgrade,
-            _ => CashItemUndo,
+            EITEM_TYPE.Clean => CMsgBoxCash.ECASH_TYPE.ItemClean,
+            EITEM_TYPE.Upgrade => CMsgBoxCash.ECASH_TYPE.ItemUpgrade,
+            _ => CMsgBoxCash.ECASH_TYPE.ItemUndo,
         };
-        ShowRewardBox(TextItemReward, icon, count, () =>
+        ShowRewardBox(InterfaceTextIds.RewardItem, icon, count, () =>
         {
-            links.UnlockInputPass?.Invoke();
-            links.RefreshItems?.Invoke();
+            UnlockBoard();
+            PlayWindow()?.UpdateItemCount();
         });
     }
 
@@ -77,24 +62,32 @@ public sealed partial class UserDataManager
     {
         int amount = Global.Engine.Random.Range(GlobalValue.RewardADCoinMin, GlobalValue.RewardADCoinMax);
         mUserSaveData.Coin += amount;
-        var links = Global.PlayerLinks;
-        ShowRewardBox(TextCoinReward, CashCoin, amount, () =>
+        ShowRewardBox(InterfaceTextIds.RewardCoins, CMsgBoxCash.ECASH_TYPE.Coin, amount, () =>
         {
-            links.RefreshCoin?.Invoke();
-            links.UnlockInputPass?.Invoke();
+            PlayWindow()?.UpdateDataCoin();
+            UnlockBoard();
         });
     }
 
-    // Without a window manager there is no box for the player to close; run its follow-up at once, or the
-    // board would stay locked behind a box that never appeared.
-    private static void ShowRewardBox(int textId, int icon, int amount, Action onClose)
+    private static void UnlockBoard() => Global.PanMgr?.UnlockInputPass();
+
+    private static CPlayGameWindow? PlayWindow() =>
+        Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
+
+    // Without the interface there is no box for the player to close, and neither is there one when its
+    // template is missing; run the follow-up at once then, or the board would stay locked behind a box
+    // that never appeared.
+    private static void ShowRewardBox(int textId, CMsgBoxCash.ECASH_TYPE icon, int amount, Action onClose)
     {
-        var show = Global.PlayerLinks.CreateMsgBoxCash;
-        if (show == null)
+        CWindowManager windows = Global.WindowMgr;
+        if (windows.Win_Root == null)
         {
             onClose();
             return;
         }
-        show(textId, icon, amount, onClose);
+        if (windows.CreateMsgBoxCash(Global.DataMgr.GetInterFaceText(textId), icon, amount, _ => onClose()) == null)
+        {
+            onClose();
+        }
     }
 }

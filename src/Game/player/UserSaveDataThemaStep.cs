@@ -25,9 +25,11 @@ public class UserSaveDataThemaStep
             return;
         }
         OpenThemaStep[ThemaIdx] = numTableIdx;
-        var links = Global.PlayerLinks;
-        links.UpdateMainMenuThemaStep?.Invoke(numTableIdx);
-        int? max = links.GetThemaMax?.Invoke(ThemaIdx);
+        if (Global.WindowMgr.MainMenu is { } menu && menu.IsActive())
+        {
+            menu.UpdateThemaStepProgress(numTableIdx);
+        }
+        int? max = Global.DataMgr.GetThemaInfo(ThemaIdx)?.Max;
         if (max.HasValue && numTableIdx >= max.Value - 1 && Global.GameServiceMgr.IsAuthenticated)
         {
             Global.GameServiceMgr.UnlockAchievment(ThemaIdx);
@@ -38,7 +40,7 @@ public class UserSaveDataThemaStep
     public bool CheckOpenThema(int SelectThemaIdx)
     {
         int next = SelectThemaIdx + 1;
-        int count = Global.PlayerLinks.ThemaMax?.Invoke() ?? 0;
+        int count = Global.DataMgr.ThemaMax;
         if (next >= count || IsOpenThema(next))
         {
             return false;
@@ -50,15 +52,11 @@ public class UserSaveDataThemaStep
     /// <summary>Pulls progress beyond a theme's last step back to that step (before a stored game resumes).</summary>
     public void Check()
     {
-        var lookup = Global.PlayerLinks.GetThemaMax;
-        if (lookup == null)
-        {
-            return;
-        }
+        CDataManager data = Global.DataMgr;
         var beyond = new List<(int Thema, int Last)>();
         foreach (var (thema, step) in OpenThemaStep)
         {
-            int? max = lookup(thema);
+            int? max = data.GetThemaInfo(thema)?.Max;
             if (max.HasValue && step >= max.Value)
             {
                 beyond.Add((thema, max.Value - 1));

@@ -75,9 +75,12 @@ public sealed class CLoginWindowN : CWindow
             GlobalUtill.GameObjectActive(m_Logo1Back?.GameObject, false);
             GlobalUtill.GameObjectActive(m_Logo2Back?.GameObject, false);
         }
-        WindowLinks links = Global.WindowMgr.Links;
-        links.ClearBackLogin?.Invoke();
-        if (links.IsHideLogo?.Invoke() == true)
+        CGameManager? game = Global.GameMgr;
+        if (game != null)
+        {
+            game.m_bIsBackLogin = false;
+        }
+        if (game?.m_bIsHideLogo == true)
         {
             if (m_Login is { ActiveSelf: false })
             {
@@ -134,8 +137,7 @@ public sealed class CLoginWindowN : CWindow
 
     public void OnGameStartBtnClick()
     {
-        WindowLinks links = Global.WindowMgr.Links;
-        if (links.HasGameManager?.Invoke() == false)
+        if (Global.GameMgr is not { } game)
         {
             return;
         }
@@ -148,20 +150,20 @@ public sealed class CLoginWindowN : CWindow
         }
         SetLoginBtnLock(true);
         Global.AdMob?.RequestAd();
-        switch (links.AccountType?.Invoke() ?? EACCOUNT_TYPE.Guest)
+        switch (game.m_Option.AccountType)
         {
             case EACCOUNT_TYPE.Google:
             case EACCOUNT_TYPE.Apple:
                 if (Global.GameServiceController is not { } services)
                 {
-                    StartPlay(links);
+                    StartPlay();
                     break;
                 }
                 services.SignIn(signedIn =>
                 {
                     if (signedIn)
                     {
-                        StartPlay(links);
+                        StartPlay();
                     }
                     else
                     {
@@ -170,7 +172,7 @@ public sealed class CLoginWindowN : CWindow
                 });
                 break;
             case EACCOUNT_TYPE.Guest:
-                StartPlay(links);
+                StartPlay();
                 break;
         }
     }
@@ -178,16 +180,16 @@ public sealed class CLoginWindowN : CWindow
     /// <summary>Number of times play was asked to start (the start happens once).</summary>
     public int StartCount { get; private set; }
 
-    private void StartPlay(WindowLinks links)
+    private void StartPlay()
     {
         m_bStarting = true;
         StartCount++;
-        if (links.LoadPlay == null)
+        if (Global.GameControlMgr is not { } control)
         {
-            Engine.Log.Warning("LoadPlay is not connected; play cannot start");
+            Engine.Log.Warning("No game-control manager; play cannot start");
             return;
         }
-        links.LoadPlay();
+        control.LoadPlay();
     }
 
     private IEnumerator Co_WaitStart()

@@ -19,14 +19,8 @@ public sealed class CMainMenuWindow : CWindow
     public UiLabel? m_ThemaStepProgressValue;
     public UiProgressBar? m_ThemaStepProgressSlider;
 
-    public override void InitWindow() => Global.PanMainMenu = this;
-
-    protected override void OnDestroy()
+    public override void InitWindow()
     {
-        if (ReferenceEquals(Global.PanMainMenu, this))
-        {
-            Global.PanMainMenu = null;
-        }
     }
 
     public override bool AndroidBackBtn() => false;

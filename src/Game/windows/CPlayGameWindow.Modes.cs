@@ -223,7 +223,7 @@ public sealed partial class CPlayGameWindow
     }
 
     private static bool IsFirstLogin() =>
-        (Global.WindowMgr.Links.AccountType?.Invoke() ?? EACCOUNT_TYPE.Guest) == EACCOUNT_TYPE.Guest;
+        (Global.GameMgr?.m_Option.AccountType ?? EACCOUNT_TYPE.Guest) == EACCOUNT_TYPE.Guest;
 
     private static int ItemCount(EITEM_TYPE type) => Global.userDataMgr.userSaveData.GetItemCount(type);
 

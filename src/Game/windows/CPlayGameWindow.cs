@@ -120,20 +120,9 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
 
     public void FirstStartGame()
     {
+        // The desktop build has no native rate-this-app prompt, so there is no check to run with the
+        // prompt's texts and no return from it to keep from counting as a return to the app.
         PlayGame();
-        string?[] texts =
-        [
-            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateTitle),
-            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateMessage),
-            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateNow),
-            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateLater),
-            Global.DataMgr.GetInterFaceText(InterfaceTextIds.RateNever),
-        ];
-        WindowLinks links = Global.WindowMgr.Links;
-        if (links.RateAppCheck?.Invoke(texts) == true)
-        {
-            links.SetPassADPause?.Invoke();
-        }
     }
 
     public void PlayGame()

@@ -38,7 +38,7 @@ public sealed class CThemaCell : UiRecycleCell
     public void OnBtnSelect()
     {
         CWindowManager windows = Global.WindowMgr;
-        CThemaWindow? owner = Global.PanThemeWindow;
+        CThemaWindow? owner = Global.WindowMgr.ThemaWindow;
         if (SprLock != null && SprLock.GameObject.ActiveSelf)
         {
             string format = Global.DataMgr.GetInterFaceText(InterfaceTextIds.ThemaLocked) ?? "{0}";
@@ -59,7 +59,7 @@ public sealed class CThemaCell : UiRecycleCell
             Global.userDataMgr.userSaveData.SelectThemaIdx = chosen;
             Global.PanMgr?.RestModelAll();
             Global.PanMgr?.PlayGameAndShowRewardVideoMsgBox();
-            Global.PanThemeWindow?.UpdateDataCell();
+            Global.WindowMgr.ThemaWindow?.UpdateDataCell();
         });
     }
 }

@@ -26,7 +26,6 @@ public sealed class CThemaWindow : CWindow
 
     public override void InitWindow()
     {
-        Global.PanThemeWindow = this;
         if (m_Grid == null)
         {
             return;
@@ -37,14 +36,6 @@ public sealed class CThemaWindow : CWindow
             m_Grid.AddItem(new CThemaCellData { m_Idx = i, ThemaIndex = i });
         }
         m_Grid.UpdateAllCellData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Global.PanThemeWindow, this))
-        {
-            Global.PanThemeWindow = null;
-        }
     }
 
     public void OnBtnSelectThema()

@@ -34,7 +34,7 @@ public sealed partial class CWindowManager
         {
             return true;
         }
-        if (Global.PanThemeWindow is { } thema && thema.IsActive() && (thema.OpenUI || thema.IsAnimation))
+        if (ThemaWindow is { } thema && thema.IsActive() && (thema.OpenUI || thema.IsAnimation))
         {
             return true;
         }

@@ -15,9 +15,6 @@ public sealed partial class CWindowManager
     private readonly Stack<SDisplayStack> m_DisplayStack = new();
     private readonly HashSet<string> m_MissingTemplates = new(StringComparer.Ordinal);
 
-    /// <summary>The calls the windows make into the frame and the services.</summary>
-    public WindowLinks Links { get; } = new();
-
     public CWindowRoot? Win_Root
     {
         get => m_WindowRoot;
@@ -40,6 +37,15 @@ public sealed partial class CWindowManager
 
     public T? GetActiveWindow<T>(EWINDOW_ID ID) where T : CWindow =>
         m_Windows.TryGetValue(ID, out CWindow? win) ? win as T : null;
+
+    /// <summary>The play screen's sliding theme list, from its building to its destruction.</summary>
+    public CThemaWindow? ThemaWindow => Alive<CThemaWindow>(EWINDOW_ID.ThemaWindow);
+
+    /// <summary>The play screen's main menu, from its building to its destruction.</summary>
+    public CMainMenuWindow? MainMenu => Alive<CMainMenuWindow>(EWINDOW_ID.MainMenuWindow);
+
+    // A scene change destroys the play screen's windows without closing them through the manager.
+    private T? Alive<T>(EWINDOW_ID ID) where T : CWindow => GetActiveWindow<T>(ID) is { IsDestroyed: false } win ? win : null;
 
     public T? GetDynamicWindow<T>(EWINDOW_ID ID, bool bActive = true) where T : CWindow
     {
@@ -154,7 +160,7 @@ public sealed partial class CWindowManager
             play.UpdateItemCount();
             play.UpdateDataScoreBest();
         }
-        if (Global.PanThemeWindow is { } thema)
+        if (ThemaWindow is { } thema)
         {
             thema.UpdateDataCell();
             if (themaClose)
@@ -162,7 +168,7 @@ public sealed partial class CWindowManager
                 thema.CheckCloseUI();
             }
         }
-        Global.PanMainMenu?.UpdateThemaStep();
+        MainMenu?.UpdateThemaStep();
     }
 
     /// <summary>Opens (builds and shows) or closes (hides and destroys) the loading window; it is never registered.</summary>

@@ -33,7 +33,6 @@ public sealed class CWindowRoot : Component
         }
         manager.Win_Root = this;
         WindowTemplates.Register(Engine);
-        WindowTemplates.Connect();
         m_UiRoot ??= GetComponent<UiRoot>();
         if (m_UiRoot != null)
         {

@@ -12,6 +12,5 @@ public static partial class Global
     {
         s_WindowMgr = null;
         PanPlayWindow = null;
-        PanMessageBox = null;
     }
 }

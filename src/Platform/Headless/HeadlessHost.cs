@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MeadowMerge.Platform.Headless;
 
@@ -59,8 +60,22 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds. When it has not within
+    /// <paramref name="maxFrames"/>, throws a <see cref="WaitTimeoutException"/> that names the condition
+    /// (its source text, filled in by the compiler) and the frames waited.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600, float frameTime = 1f / 30,
+        [CallerArgumentExpression(nameof(condition))] string conditionText = "")
+    {
+        if (!TryStepUntil(condition, maxFrames, frameTime))
+        {
+            throw new WaitTimeoutException(conditionText, maxFrames);
+        }
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600, float frameTime = 1f / 30)
+    public bool TryStepUntil(Func<bool> condition, int maxFrames = 600, float frameTime = 1f / 30)
     {
         ArgumentNullException.ThrowIfNull(condition);
         for (int i = 0; i < maxFrames; i++)

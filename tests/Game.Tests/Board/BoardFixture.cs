@@ -5,22 +5,29 @@ namespace MeadowMerge.Tests.Board;
 
 /// <summary>
 /// A headless play board: the board manager and score action on a fresh engine, with recording
-/// stand-ins for the player data, the play window, the message box and (when asked) a model pool.
+/// stand-ins for the player data, the play window and (when asked) a model pool.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(bool withModels = false, int seed = 1234)
+    /// <param name="withWindows">Builds the interface root too, so the board's message boxes show.</param>
+    public BoardFixture(bool withModels = false, int seed = 1234, bool withWindows = false)
     {
+        Global.ResetAll();
         Host = new HeadlessHost(randomSeed: seed);
         Global.Engine = Host.Engine;
         Global.PanGameData = Data;
         Global.PanPlayWindow = Window;
-        Global.PanMessageBox = Box;
         Global.PanPresentation = Presentation;
         if (withModels)
         {
             Models = new FakeModelPool(Host.Engine);
             Global.PanModelPool = Models;
+        }
+        if (withWindows)
+        {
+            Host.Engine.CreateObject("Resources").AddComponent<CResourcesManager>();
+            CWindowRoot.Create(Host.Engine);
+            Host.Step();
         }
         GameObject manager = Host.Engine.CreateObject("PanManager");
         Pan = manager.AddComponent<CPanManager>();
@@ -38,7 +45,8 @@ internal sealed class BoardFixture : IDisposable
 
     public FakePlayWindow Window { get; } = new();
 
-    public FakeMessageBox Box { get; } = new();
+    /// <summary>The message boxes on screen, oldest first.</summary>
+    public static List<CMsgBox> Boxes() => Windows.OpenMsgBoxes.All();
 
     public FakePresentation Presentation { get; } = new();
 
@@ -67,7 +75,7 @@ internal sealed class BoardFixture : IDisposable
     }
 
     /// <summary>Steps frames until the turn under way has ended.</summary>
-    public void SettleGlides() => Assert.True(Host.StepUntil(() => !Pan.IsTurnPending, 300));
+    public void SettleGlides() => Host.StepUntil(() => !Pan.IsTurnPending, 300);
 
     /// <summary>A real advert manager on this engine whose adverts load at once (and always, or never).</summary>
     public AdMobManager AddAdverts(bool loadsSucceed = true)
@@ -83,9 +91,8 @@ internal sealed class BoardFixture : IDisposable
 
     public void Dispose()
     {
-        Global.ResetBoard();
-        Global.AdMob = null;
         Host.Dispose();
+        Global.ResetAll();
     }
 }
 
@@ -186,13 +193,6 @@ internal sealed class FakePlayWindow : IPanPlayWindow
     public void PlayBalloon() { }
 
     public void EndBalloon() { }
-}
-
-internal sealed class FakeMessageBox : IPanMessageBox
-{
-    public List<(string Text, bool YesNo, Action<bool> Callback)> Boxes { get; } = [];
-
-    public void CreateMsgBox(string text, bool yesNo, Action<bool> callback) => Boxes.Add((text, yesNo, callback));
 }
 
 internal sealed class FakePresentation : IPanPresentation

@@ -7,39 +7,29 @@ public class GameDataAdapterTests
     [Fact]
     public void A_game_on_the_real_records_and_theme_table()
     {
-        Global.ResetPlayer();
         using var f = new BoardFixture();
-        try
-        {
-            f.Host.Engine.CreateObject("resources").AddComponent<CResourcesManager>();
-            bool loaded = false;
-            Global.DataMgr.LoadAsset(() => loaded = true);
-            Assert.True(f.Host.StepUntil(() => loaded));
-            Global.userDataMgr.userSaveData.InitFirstData();
-            Global.userDataMgr.userSaveDataThemaStep.InitFirstData();
-            Global.PanGameData = null;                       // the slot falls back to the game's own records
+        f.Host.Engine.CreateObject("resources").AddComponent<CResourcesManager>();
+        bool loaded = false;
+        Global.DataMgr.LoadAsset(() => loaded = true);
+        f.Host.StepUntil(() => loaded);
+        Global.userDataMgr.userSaveData.InitFirstData();
+        Global.userDataMgr.userSaveDataThemaStep.InitFirstData();
+        Global.PanGameData = null;                       // the slot falls back to the game's own records
 
-            f.Pan.RestModelAll();
-            Assert.Equal(7, f.Pan.clearNumIndex);            // theme 0 is cleared by the "256"
+        f.Pan.RestModelAll();
+        Assert.Equal(7, f.Pan.clearNumIndex);            // theme 0 is cleared by the "256"
 
-            f.SetBoard("8 8 . .|. . . .|. . . .|. . . .");
-            f.Pan.InputPass = false;
-            f.Pan.OnSwipeMoveObject(EDirection.Left);
-            Assert.Equal(3, Global.userDataMgr.userSaveDataThemaStep.OpenThemaStep[0]);
-            Assert.True(f.Pan.UseItemFromRestore());
-            Assert.Equal(4, Global.userDataMgr.userSaveData.GetItemCount(EITEM_TYPE.Undo));
+        f.SetBoard("8 8 . .|. . . .|. . . .|. . . .");
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        Assert.Equal(3, Global.userDataMgr.userSaveDataThemaStep.OpenThemaStep[0]);
+        Assert.True(f.Pan.UseItemFromRestore());
+        Assert.Equal(4, Global.userDataMgr.userSaveData.GetItemCount(EITEM_TYPE.Undo));
 
-            f.SetBoard("2 4 8 16|32 64 128 2|2 4 8 16|32 64 128 2");
-            f.Pan.Score = 55;
-            f.Pan.InputPass = false;
-            f.Pan.OnSwipeMoveObject(EDirection.Down);
-            Assert.Equal(55, Global.userDataMgr.userSaveData.GetBestScore());
-        }
-        finally
-        {
-            Global.DataMgr.Clear();
-            Global.ResMgr = null;
-            Global.ResetPlayer();
-        }
+        f.SetBoard("2 4 8 16|32 64 128 2|2 4 8 16|32 64 128 2");
+        f.Pan.Score = 55;
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Down);
+        Assert.Equal(55, Global.userDataMgr.userSaveData.GetBestScore());
     }
 }

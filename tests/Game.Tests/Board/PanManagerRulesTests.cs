@@ -21,20 +21,6 @@ public class PanManagerRulesTests
     }
 
     [Fact]
-    public void The_player_data_reaches_the_board_through_its_links()
-    {
-        Global.ResetPlayer();
-        using var f = new BoardFixture();
-        f.Pan.InputPass = true;
-        Global.PlayerLinks.UnlockInputPass!();
-        Assert.False(f.Pan.InputPass);
-        (EITEM_TYPE type, int count) = Global.PlayerLinks.DrawRewardItem!();
-        Assert.NotEqual(EITEM_TYPE.Unknown, type);
-        Assert.InRange(count, 1, 2);
-        Global.ResetPlayer();
-    }
-
-    [Fact]
     public void Unknown_score_rule_gives_no_run()
     {
         using var log = new LogCapture();
@@ -162,43 +148,49 @@ public class PanManagerRulesTests
     [Fact]
     public void A_turn_that_leaves_no_move_shows_the_notice_and_the_next_swipe_ends_the_game()
     {
-        using var f = new BoardFixture(seed: 5);
+        using var f = new BoardFixture(seed: 5, withWindows: true);
         // One hole: whatever spawns there ("2" or "4") finds no equal neighbour.
         f.SetBoard("8 16 8 16|16 8 16 8|8 16 8 16|16 8 16 .");
         f.Pan.InputPass = false;
         f.Pan.OnSwipeMoveObject(EDirection.Down);   // nothing moves and the board is not full: no turn
-        Assert.Empty(f.Box.Boxes);
+        Assert.Empty(BoardFixture.Boxes());
 
         f.SetBoard("8 16 8 16|16 8 16 8|8 16 8 16|. 16 8 32");
         f.Pan.OnSwipeMoveObject(EDirection.Left);
         Assert.Equal(16, f.Pan.GetPanCount());
-        var box = Assert.Single(f.Box.Boxes);
-        Assert.Equal("text 123", box.Text);
-        Assert.False(box.YesNo);
+        CMsgBox box = Assert.Single(BoardFixture.Boxes());
+        Assert.Equal("text 123", box.m_TextLable!.Text);
+        Assert.False(Windows.OpenMsgBoxes.IsYesNo(box));
         Assert.True(f.Pan.InputPass);
         Assert.Empty(f.Window.Modes);          // not over yet
 
-        box.Callback(true);
+        box.OnBtnOK();
         Assert.False(f.Pan.InputPass);
         f.Pan.OnSwipeMoveObject(EDirection.Right);
         Assert.Equal([CPlayGameWindow.EMODE.ResultGameOver], f.Window.Modes);
+    }
+
+    // The target is the "16": a swipe to the left merges the two "8"s of the first row into it.
+    private static void MergeIntoTheTarget(BoardFixture f, string board)
+    {
+        f.Pan.clearNumIndex = 3;
+        f.SetBoard(board);
+        f.Pan.InputPass = false;
+        f.Pan.OnSwipeMoveObject(EDirection.Left);
     }
 
     [Fact]
     public void Reaching_the_target_opens_the_step_clear_after_the_spawn()
     {
         using var f = new BoardFixture(withModels: true);
-        f.Pan.clearNumIndex = 3;
-        f.SetBoard(". 8 8 .|. . . .|. . . .|. . . .");
-        f.Pan.InputPass = false;
-        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        MergeIntoTheTarget(f, ". 8 8 .|. . . .|. . . .|. . . .");
         Assert.Empty(f.Window.Modes);
 
         f.SettleGlides();
         // The winning tile pops first; the board stays locked until the result opens.
         Assert.Empty(f.Window.Modes);
         Assert.True(f.Pan.IsClearWaiting && f.Pan.InputPass);
-        Assert.True(f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60), "the step-clear result opens after the pop");
+        f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60);
         Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
         Assert.Equal(2, f.Pan.GetPanCount());
         Assert.True(f.Pan.InputPass);
@@ -216,16 +208,13 @@ public class PanManagerRulesTests
     [Fact]
     public void A_step_clear_on_a_board_without_moves_keeps_its_result_locked()
     {
-        using var f = new BoardFixture();
-        f.Pan.clearNumIndex = 3;
-        f.SetBoard("8 8 128 32|256 512 1024 64|2 4 2 4|4 2 4 2");
-        f.Pan.InputPass = false;
-        f.Pan.OnSwipeMoveObject(EDirection.Left);
+        using var f = new BoardFixture(withWindows: true);
+        MergeIntoTheTarget(f, "8 8 128 32|256 512 1024 64|2 4 2 4|4 2 4 2");
 
         Assert.True(f.Pan.IsEmptyZero());
-        Assert.True(f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60), "the step-clear result opens after the pop");
+        f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60);
         Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
-        Assert.Empty(f.Box.Boxes);
+        Assert.Empty(BoardFixture.Boxes());
         Assert.True(f.Pan.InputPass);
     }
 
@@ -247,7 +236,7 @@ public class PanManagerRulesTests
     [Fact]
     public void The_next_theme_starts_behind_an_interstitial()
     {
-        using var f = new BoardFixture();
+        using var f = new BoardFixture(withWindows: true);
         AdMobManager adverts = f.AddAdverts();
         f.SetBoard("256 512 . .|. . . .|. . . .|. . . .");
         f.Pan.Score = 60;
@@ -262,7 +251,7 @@ public class PanManagerRulesTests
         Assert.True(adverts.interstitialAd is { IsLoading: true });
         Assert.Null(f.Host.Engine.Ads.Showing);
         Assert.Equal(2, f.Pan.GetPanCount());             // a plain new game, no rewarded question
-        Assert.Empty(f.Box.Boxes);
+        Assert.Empty(BoardFixture.Boxes());
         Assert.False(f.Pan.InputPass);
     }
 
@@ -271,7 +260,7 @@ public class PanManagerRulesTests
     [InlineData(false)]
     public void A_restart_offers_the_rewarded_start(bool yes)
     {
-        using var f = new BoardFixture();
+        using var f = new BoardFixture(withWindows: true);
         AdMobManager adverts = f.AddAdverts();
         adverts.RequestAd();
         f.Host.Step();
@@ -281,12 +270,19 @@ public class PanManagerRulesTests
         Assert.Equal(typeof(Platform.Ads.InterstitialAd), f.Host.Engine.Ads.Showing?.GetType());
         f.Host.Engine.Ads.Settings.InterstitialCloseDelay = 0f;
         f.Host.Engine.Ads.Showing!.Close();
-        Assert.Empty(f.Box.Boxes);                        // the question waits for the advert's 0.1 s
+        Assert.Empty(BoardFixture.Boxes());                        // the question waits for the advert's 0.1 s
         f.Host.Step(4);
-        var box = Assert.Single(f.Box.Boxes);
-        Assert.Equal(("reward 3-6", true), (box.Text, box.YesNo));
+        CMsgBox box = Assert.Single(BoardFixture.Boxes());
+        Assert.Equal(("reward 3-6", true), (box.m_TextLable!.Text, Windows.OpenMsgBoxes.IsYesNo(box)));
 
-        box.Callback(yes);
+        if (yes)
+        {
+            box.OnBtnYes();
+        }
+        else
+        {
+            box.OnBtnNo();
+        }
         Assert.Equal(yes, f.Host.Engine.Ads.Showing == adverts.rewardVideo);
         Assert.Equal(yes ? AdMobManager.ADMobRewardVideoType.ChangeThema : AdMobManager.ADMobRewardVideoType.None, adverts.m_RewardVideoType);
         // Yes waits for the video, whose close starts the game; No starts it at once.

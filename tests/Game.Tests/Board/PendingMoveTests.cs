@@ -31,7 +31,7 @@ public class PendingMoveTests
         f.Pan.OnSwipeMoveObject(EDirection.Down);     // replaces the left swipe
         Assert.Equal(EDirection.Down, f.Pan.PendingMove);
 
-        Assert.True(f.Host.StepUntil(() => f.Presentation.Sounds.Count == 1, 300), "the first turn ends");
+        f.Host.StepUntil(() => f.Presentation.Sounds.Count == 1, 300);
         Assert.Equal(EDirection.None, f.Pan.PendingMove);
         f.SettleGlides();
 

@@ -114,7 +114,7 @@ public class TilePieceTests
         f.Host.Step(1, 1f / 60);
         // One frame at 60 per second covers a sixth of the way.
         Assert.Equal(1f, model.Transform.Position.X, 3);
-        Assert.True(f.Host.StepUntil(() => arrived > 0, 200, 1f / 60));
+        f.Host.StepUntil(() => arrived > 0, 200, 1f / 60);
         f.Host.Step(5);
         Assert.Equal(1, arrived);
     }

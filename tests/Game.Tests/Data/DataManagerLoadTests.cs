@@ -18,7 +18,7 @@ public class DataManagerLoadTests
         data.LoadAssetDynamicText_All();
         GlobalLocal.SetSelectLanguage(before);
         data.LoadAsset(() => calls++);
-        Assert.True(log.Host.StepUntil(() => calls > 0, maxFrames: 30), "the load never called back");
+        log.Host.StepUntil(() => calls > 0, maxFrames: 30);
         log.Host.Step(2);
         return (data, calls);
     }
@@ -77,7 +77,7 @@ public class DataManagerLoadTests
         data.LoadAsset(() => second++);
         Assert.True(log.Has(LogLevel.Warning, "Check System"));
 
-        Assert.True(log.Host.StepUntil(() => second > 0, maxFrames: 30));
+        log.Host.StepUntil(() => second > 0, maxFrames: 30);
         log.Host.Step(2);
         Assert.Equal(1, second);
         Assert.Equal(11, data.ThemaMax);

@@ -10,15 +10,13 @@ public sealed class DataCollection
     public const string Name = "Data layer (shared registry)";
 }
 
-/// <summary>Gives the registry a fresh engine for one test and records every line it logs.</summary>
+/// <summary>Gives the registry a fresh engine for one test; the lines it logs are the host's.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly List<LogEntry> _entries = [];
-
     public LogCapture(string? contentRoot = null)
     {
+        Global.ResetAll();
         Host = new HeadlessHost(contentRoot);
-        Engine.Log.MessageLogged += _entries.Add;
         Global.Engine = Engine;
     }
 
@@ -26,9 +24,9 @@ internal sealed class LogCapture : IDisposable
 
     public Engine Engine => Host.Engine;
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    public IReadOnlyList<LogEntry> Entries => Host.Logged;
 
-    public IEnumerable<string> Lines(LogLevel level) => _entries.Where(e => e.Level == level).Select(e => e.Message);
+    public IEnumerable<string> Lines(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
 
     public bool Has(LogLevel level, string message) => Lines(level).Contains(message);
 
@@ -36,12 +34,8 @@ internal sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Engine.Log.MessageLogged -= _entries.Add;
-        if (Global.ResMgr != null && Global.ResMgr.Engine == Engine)
-        {
-            Global.ResMgr = null;
-        }
         Host.Dispose();
+        Global.ResetAll();
     }
 }
 

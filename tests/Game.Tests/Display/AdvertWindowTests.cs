@@ -15,7 +15,7 @@ public sealed class AdvertWindowTests
 {
     private static readonly Vector2 s_Close = new(AdProvider.CloseButton.CenterX, AdProvider.CloseButton.CenterY);
 
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng, 540, 960)]
     [InlineData(ELANGUAGE_TYPE.kor, 720, 1280)]
     public void TheAdvertsShowOverTheGameAndAnswerRealInput(ELANGUAGE_TYPE language, int width, int height)
@@ -24,8 +24,7 @@ public sealed class AdvertWindowTests
         string tag = language.ToString();
         AdProvider provider = run.Engine.Ads;
         provider.Settings.FailureRate = 0f;
-        Assert.True(run.RunUntil(() => run.Window != null && Global.AdMob!.bannerViewTop is { IsVisible: true }, 30 * 30),
-            "the top banner did not show on the play screen");
+        run.RunUntil(() => run.Window != null && Global.AdMob!.bannerViewTop is { IsVisible: true }, 30 * 30);
         run.FinishTutorial();
         AdMobManager ads = Global.AdMob!;
         CPlayGameWindow window = run.Window!;
@@ -52,7 +51,7 @@ public sealed class AdvertWindowTests
         // Game over, then the result's restart: an interstitial first, closable after its delay.
         SetFullBoard(pan);
         run.Drag(Vector2.Zero, new Vector2(-200f, 0f));
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver && ads.interstitialAd is { IsLoaded: true }, 30 * 5));
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver && ads.interstitialAd is { IsLoaded: true }, 30 * 5);
         run.Frames(8);
         InterstitialAd interstitial = ads.interstitialAd!;
         Vector3 restart = window.mBtnRestart!.Transform.Position;
@@ -62,37 +61,37 @@ public sealed class AdvertWindowTests
         run.Shot("advert_interstitial_eng");
         run.Click(s_Close);
         Assert.True(interstitial.IsShowing, "the close button is not there before the delay");
-        Assert.True(run.RunUntil(() => interstitial.CanClose, 30 * 4));
+        run.RunUntil(() => interstitial.CanClose, 30 * 4);
         run.Frames(2);
         run.Click(s_Close);
         Assert.False(interstitial.IsShowing);
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the new-game question did not follow");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30);
         run.Click(new Vector2(125f, -128f));            // No: a plain new game
-        Assert.True(run.RunUntil(() => !pan.InputPass, 30));
+        run.RunUntil(() => !pan.InputPass, 30);
 
         // The bottom reward, as the main menu's button asks for it: played to the end it pays 300 coins.
-        Assert.True(run.RunUntil(() => ads.rewardVideo is { IsLoaded: true }, 30 * 3));
+        run.RunUntil(() => ads.rewardVideo is { IsLoaded: true }, 30 * 3);
         int coins = Global.userDataMgr.userSaveData.Coin;
         pan.LockInputPass();
         ads.ShowRewardedVideo(AdMobManager.ADMobRewardVideoType.RewardBottom);
         RewardedVideoAd video = Assert.IsType<RewardedVideoAd>(provider.Showing);
         run.Frames(75);
         run.Shot("advert_video_eng");
-        Assert.True(run.RunUntil(() => video.Finished, 30 * 16));
+        run.RunUntil(() => video.Finished, 30 * 16);
         run.Frames(4);
         run.Click(s_Close);
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "no reward box");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30);
         UserSaveData stored = UserSaveData.StoredForm.FromBase64(run.Engine.Settings.GetString(UserDataManager.SaveKeyName));
         Assert.Equal(coins + 300, stored.Coin);
         run.Click(new Vector2(0f, -142f));              // the reward box's OK
-        Assert.True(run.RunUntil(() => !pan.InputPass, 30));
+        run.RunUntil(() => !pan.InputPass, 30);
 
         // Back from the background: the return window with the middle banner; OK lets the board go.
         run.Engine.NotifyPause(true, background: true);
         run.Frames(2);
         run.Engine.NotifyPause(false);
         CADWindow returned = Global.WindowMgr.GetActiveWindow<CADWindow>(EWINDOW_ID.ADWindow)!;
-        Assert.True(run.RunUntil(() => ads.bannerViewMiddle is { IsVisible: true }, 30 * 3));
+        run.RunUntil(() => ads.bannerViewMiddle is { IsVisible: true }, 30 * 3);
         run.Frames(6);
         run.Shot("advert_return_eng");
         Assert.True(pan.InputPass);

@@ -14,7 +14,7 @@ public sealed class CoverWindowTests
 {
     private static readonly Vector2 NoButton = new(125f, -128f);
 
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng)]
     public void Keys_never_reach_the_board_under_a_covering_screen(ELANGUAGE_TYPE language)
     {
@@ -22,21 +22,21 @@ public sealed class CoverWindowTests
         using var run = new PlayRun(language, seed: GameRun.ReturningPlayer);
         // A key passes the logos.
         run.Key("space");
-        Assert.True(run.RunUntil(() => run.Login.m_Login!.ActiveSelf, 30 * 6), "the title shows soon after the skip");
+        run.RunUntil(() => run.Login.m_Login!.ActiveSelf, 30 * 6);
 
         // Escape on the title: the question opens and the start runs on under it.
         run.Key("Escape");
         Assert.NotNull(Global.GameMgr!.QuitQuestion);
-        Assert.True(run.RunUntil(() => Global.PanMgr is { PanBase: not null, InputPass: false }, 30 * 6), "the board is built under the question");
+        run.RunUntil(() => Global.PanMgr is { PanBase: not null, InputPass: false }, 30 * 6);
         CPanManager pan = Global.PanMgr!;
         run.Frames(4);
         BoardText.SetBoard(pan, Rows(c => c == 5 ? 0 : -1));
         run.Key("Left");
         Assert.Equal(0, pan[1, 1]);
         run.Click(NoButton);
-        Assert.True(run.RunUntil(() => Global.GameMgr.QuitQuestion == null, 30), "No answers the question");
+        run.RunUntil(() => Global.GameMgr.QuitQuestion == null, 30);
         run.Key("Left");
-        Assert.True(run.RunUntil(() => !pan.IsTurnPending && pan[1, 0] >= 0, 30 * 2), "after No the board moves");
+        run.RunUntil(() => !pan.IsTurnPending && pan[1, 0] >= 0, 30 * 2);
 
         // A winning move that only merges (two tiles one below the target side by side), then arrow keys
         // under the result.
@@ -44,7 +44,7 @@ public sealed class CoverWindowTests
         BoardText.SetBoard(pan, Rows(c => c < 2 ? pan.clearNumIndex - 1 : -1));
         run.Frames(2);
         run.Key("Left");
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ClearThema, 30 * 3), "the theme-clear result opens");
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ClearThema, 30 * 3);
         int[,] cleared = PlayWindowTests.Grid(pan);
         run.Key("Right");
         run.Key("Down");
@@ -57,13 +57,13 @@ public sealed class CoverWindowTests
         BoardText.SetBoard(pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
         run.Frames(2);
         run.Key("Left");
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3), "the game ends");
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3);
         // Something the board could still do, were it open.
         BoardText.SetBoard(pan, Rows(c => c == 5 ? 0 : -1));
         run.Key("Escape");
         Assert.NotNull(Global.GameMgr.QuitQuestion);
         run.Click(NoButton);
-        Assert.True(run.RunUntil(() => Global.GameMgr.QuitQuestion == null, 30), "No answers the question");
+        run.RunUntil(() => Global.GameMgr.QuitQuestion == null, 30);
         run.Key("Left");
         run.Key("Up");
         run.Frames(10);

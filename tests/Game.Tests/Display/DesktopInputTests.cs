@@ -17,7 +17,7 @@ public sealed class DesktopInputTests : IDisposable
     private const int YesX = 176, YesY = 574, UpgradeX = 270, UpgradeY = 817;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "meadowmerge-input-" + Guid.NewGuid().ToString("N"));
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void A_5_ms_click_on_the_quit_boxs_Yes_ends_the_game()
     {
         using var game = Started();
@@ -26,7 +26,7 @@ public sealed class DesktopInputTests : IDisposable
         game.WaitForExit("the game to end after a 5 ms click on Yes");
     }
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void Enter_answers_the_quit_box_Yes()
     {
         using var game = Started();
@@ -35,7 +35,7 @@ public sealed class DesktopInputTests : IDisposable
         game.WaitForExit("the game to end after Enter on the quit box");
     }
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void A_20_ms_F11_tap_toggles_full_screen_and_back()
     {
         using var game = Started();
@@ -46,7 +46,7 @@ public sealed class DesktopInputTests : IDisposable
         game.Close();
     }
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void Two_arrow_keys_100_ms_apart_play_two_moves()
     {
         using (var game = Started())
@@ -64,7 +64,7 @@ public sealed class DesktopInputTests : IDisposable
         Assert.Equal(2, board.RestorePan?.Length ?? 0);
     }
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void Escape_in_the_upgrade_mode_cancels_it_and_the_board_swipes_again()
     {
         CPanSaveData before;

@@ -14,16 +14,16 @@ namespace MeadowMerge.Tests.Display;
 [Collection(DisplayCollection.Name)]
 public sealed class EndingScreensTests
 {
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(540, 960, true)]
     [InlineData(720, 1280, false)]
     public void The_board_and_the_endings_show_as_they_should(int width, int height, bool endings)
     {
         using var run = new PlayRun(ELANGUAGE_TYPE.eng, seed: GameRun.ReturningPlayer, width: width, height: height);
-        Assert.True(run.RunUntil(() => run.Window != null, 30 * 30), "the play screen");
+        run.RunUntil(() => run.Window != null, 30 * 30);
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow window = run.Window!;
-        Assert.True(run.RunUntil(() => !pan.InputPass, 30 * 5), "the board takes input");
+        run.RunUntil(() => !pan.InputPass, 30 * 5);
         BoardText.SetBoard(pan, [[0, 1, 2, -1], [3, 4, 5, -1], [6, 7, 8, -1], [-1, -1, -1, -1]]);
         run.Frames(4);
         run.Shot($"board_{width}x{height}");
@@ -37,9 +37,9 @@ public sealed class EndingScreensTests
         BoardText.SetBoard(pan, [[-1, -1, target - 1, target - 1], [0, -1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, -1]]);
         run.Frames(2);
         run.Drag(Vector2.Zero, new Vector2(-200f, 0f));
-        Assert.True(run.RunUntil(() => pan.IsClearWaiting || window.mMode == CPlayGameWindow.EMODE.ClearThema, 30 * 3), "the winning turn ends");
+        run.RunUntil(() => pan.IsClearWaiting || window.mMode == CPlayGameWindow.EMODE.ClearThema, 30 * 3);
         Assert.True(pan.IsClearWaiting, "the result waits for the pop");
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ClearThema, 30 * 2), "the theme-clear result");
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ClearThema, 30 * 2);
         run.Frames(8);
         run.Shot("clear_after_merge_eng");
         window.OnBtnContinueChallenge();
@@ -49,18 +49,18 @@ public sealed class EndingScreensTests
         BoardText.SetBoard(pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
         run.Frames(2);
         run.Drag(Vector2.Zero, new Vector2(-200f, 0f));
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3), "the game-over result");
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3);
         run.Frames(10);
         Assert.True(window.mResultNewBest!.ActiveInHierarchy, "the new-best label");
         run.Shot("new_best_eng");
 
         // "Look at the board" folds the result away; the button at the bottom brings it back.
         run.Click(ButtonAt(window.mResultCard!, "LookBoard"));
-        Assert.True(run.RunUntil(() => window.IsLookingAtBoard, 30), "the result folds away");
+        run.RunUntil(() => window.IsLookingAtBoard, 30);
         run.Frames(4);
         run.Shot("gameover_board_eng");
         run.Click(ButtonAt(window.mBtnShowResult!, "ShowResult"));
-        Assert.True(run.RunUntil(() => !window.IsLookingAtBoard, 30), "the result comes back");
+        run.RunUntil(() => !window.IsLookingAtBoard, 30);
         Assert.Empty(run.Errors);
     }
 

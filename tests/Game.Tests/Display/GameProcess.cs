@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using static MeadowMerge.Tests.Display.XDoTool;
 
 namespace MeadowMerge.Tests.Display;
 
@@ -57,7 +56,7 @@ internal sealed class GameProcess : IDisposable
     public string WaitForBoard()
     {
         Until(() => Output.Any(IsReady), "the board");
-        Until(() => (_window = XDo("search", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim()).Length > 0, "the window");
+        Until(() => (_window = XTool.Run("search", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim()).Length > 0, "the window");
         // The waiting overlay of the load goes a frame later.
         Thread.Sleep(700);
         string line = Output.First(IsReady);
@@ -69,12 +68,12 @@ internal sealed class GameProcess : IDisposable
     public void Drag(SwipeDirection dir)
     {
         (int x1, int y1) = Offset(dir, 150);
-        XDo("mousemove", "--window", _window, "270", "480");
-        XDo("mousedown", "1");
+        XTool.Run("mousemove", "--window", _window, "270", "480");
+        XTool.Run("mousedown", "1");
         Thread.Sleep(150);
-        XDo("mousemove", "--window", _window, x1.ToString(System.Globalization.CultureInfo.InvariantCulture), y1.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        XTool.Run("mousemove", "--window", _window, x1.ToString(System.Globalization.CultureInfo.InvariantCulture), y1.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(150);
-        XDo("mouseup", "1");
+        XTool.Run("mouseup", "1");
         Thread.Sleep(1000);
     }
 
@@ -82,8 +81,8 @@ internal sealed class GameProcess : IDisposable
     {
         // Without a window manager the keys go to the window under the pointer. The focus is left
         // alone: set on a window that then closes, it would take the keys from the windows after it.
-        XDo("mousemove", "--window", _window, "270", "100");
-        XDo("key", "--delay", "120", dir.ToString());
+        XTool.Run("mousemove", "--window", _window, "270", "100");
+        XTool.Run("key", "--delay", "120", dir.ToString());
         Thread.Sleep(1000);
     }
 
@@ -100,11 +99,11 @@ internal sealed class GameProcess : IDisposable
         for (int click = 0; click < 10; click++)
         {
             // Paced as a hand clicks, so the game sees the pointer arrive, press and let go in frames of their own.
-            XDo("mousemove", "--window", _window, x, y);
+            XTool.Run("mousemove", "--window", _window, x, y);
             Thread.Sleep(150);
-            XDo("mousedown", "1");
+            XTool.Run("mousedown", "1");
             Thread.Sleep(150);
-            XDo("mouseup", "1");
+            XTool.Run("mouseup", "1");
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(1))
             {
@@ -129,7 +128,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Does to the window what another X client can: "windowclose" destroys it, "windowkill" cuts the game's connection.</summary>
-    public void FromOutside(string xdotoolCommand) => XDo(xdotoolCommand, _window);
+    public void FromOutside(string xdotoolCommand) => XTool.Run(xdotoolCommand, _window);
 
     /// <summary>Waits for the process to end by itself.</summary>
     public void WaitForEnd()
@@ -147,22 +146,22 @@ internal sealed class GameProcess : IDisposable
     /// <summary>A left click at window pixel (<paramref name="x"/>, <paramref name="y"/>) held for <paramref name="holdMs"/> ms.</summary>
     public void Click(int x, int y, int holdMs)
     {
-        XDo("mousemove", "--window", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        XTool.Run("mousemove", "--window", _window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         // One xdotool run, so the hold is the sleep between the two events and not a process start.
-        XDo("mousedown", "1", "sleep", (holdMs / 1000.0).ToString(CultureInfo.InvariantCulture), "mouseup", "1");
+        XTool.Run("mousedown", "1", "sleep", (holdMs / 1000.0).ToString(CultureInfo.InvariantCulture), "mouseup", "1");
     }
 
     /// <summary>Presses and releases <paramref name="key"/> (an X key name), held for <paramref name="holdMs"/> ms, with the pointer over the window.</summary>
     public void Tap(string key, int holdMs)
     {
-        XDo("mousemove", "--window", _window, "270", "100");
-        XDo("keydown", key, "sleep", (holdMs / 1000.0).ToString(CultureInfo.InvariantCulture), "keyup", key);
+        XTool.Run("mousemove", "--window", _window, "270", "100");
+        XTool.Run("keydown", key, "sleep", (holdMs / 1000.0).ToString(CultureInfo.InvariantCulture), "keyup", key);
     }
 
     /// <summary>The window's size as the X server has it.</summary>
     public (int Width, int Height) Size()
     {
-        string[] lines = XDo("getwindowgeometry", "--shell", _window).Split('\n');
+        string[] lines = XTool.Run("getwindowgeometry", "--shell", _window).Split('\n');
         int Read(string name) => int.Parse(lines.First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
         return (Read("WIDTH"), Read("HEIGHT"));
     }
@@ -260,24 +259,6 @@ internal sealed class GameProcess : IDisposable
             }
             Thread.Sleep(200);
         }
-    }
-}
-
-/// <summary>xdotool, for real X input.</summary>
-internal static class XDoTool
-{
-    public static string XDo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start");
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output;
     }
 }
 

@@ -16,7 +16,7 @@ public sealed class GameWindowTests : IDisposable
     private const int Width = 540, Height = 960;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "meadowmerge-window-" + Guid.NewGuid().ToString("N"));
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void A_drag_and_an_arrow_key_move_the_tiles_closing_saves_and_the_next_start_resumes_the_board()
     {
         // First run: a new game under the tutorial, read to its end; closing the window keeps the game.
@@ -56,7 +56,7 @@ public sealed class GameWindowTests : IDisposable
 
     // From outside: the window destroyed (its requests then fail with X errors), or the connection to
     // the X server cut (Xlib ends the process after its handler). The game saves either way.
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void A_window_destroyed_from_outside_or_a_lost_display_still_saves_the_board()
     {
         foreach (string how in (string[])["windowclose", "windowkill"])
@@ -73,7 +73,7 @@ public sealed class GameWindowTests : IDisposable
         }
     }
 
-    [GameWindowFact]
+    [DisplayFact(XInput = true, OwnProcess = true)]
     public void Two_stop_signals_in_a_row_still_save_the_board_before_the_game_ends()
     {
         using (var game = GameProcess.Start(_dataDir, Width, Height))
@@ -151,29 +151,4 @@ public sealed class GameWindowTests : IDisposable
         }
         throw new InvalidOperationException("the stored board cannot move");
     }
-}
-
-/// <summary>A test of the real game window: skipped, with the reason, without a display or without xdotool.</summary>
-public sealed class GameWindowFactAttribute : FactAttribute
-{
-    public GameWindowFactAttribute()
-    {
-        string? problem = DisplayCheck.Problem();
-        if (problem != null)
-        {
-            Skip = "Needs a display. " + problem;
-        }
-        else if (!OnPath("xdotool"))
-        {
-            Skip = "Needs xdotool for real X input (apt-get install -y xdotool).";
-        }
-        else if (!File.Exists(Path.Combine(AppContext.BaseDirectory, "MeadowMerge.dll")))
-        {
-            Skip = "Needs the game's MeadowMerge.dll beside the tests.";
-        }
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 }

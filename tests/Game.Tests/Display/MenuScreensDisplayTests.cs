@@ -15,18 +15,18 @@ public sealed class MenuScreensDisplayTests
 {
     private const int StoredCoins = 1600;
 
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng)]
     [InlineData(ELANGUAGE_TYPE.jpn)]
     public void TheMenuScreensOpenAndCloseWithRealInput(ELANGUAGE_TYPE language)
     {
         using var run = new PlayRun(language, seed: Seed);
         string tag = language.ToString();
-        Assert.True(run.RunUntil(() => run.Window != null && Global.PanMainMenu is { } shown && shown.IsActive()
-            && Global.PanMgr is { InputPass: false }, 30 * 40), "the play screen with its menu is up");
+        run.RunUntil(() => run.Window != null && Global.WindowMgr.MainMenu is { } shown && shown.IsActive()
+            && Global.PanMgr is { InputPass: false }, 30 * 40);
         run.Frames(10);
-        CMainMenuWindow menu = Global.PanMainMenu!;
-        CThemaWindow thema = Global.PanThemeWindow!;
+        CMainMenuWindow menu = Global.WindowMgr.MainMenu!;
+        CThemaWindow thema = Global.WindowMgr.ThemaWindow!;
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow play = run.Window!;
         Assert.Equal(Global.DataMgr.GetInterFaceText(500), menu.m_ThemaName!.Text);
@@ -36,7 +36,7 @@ public sealed class MenuScreensDisplayTests
 
         // The theme panel slides out from its handle and covers the board.
         run.Click(At(thema.tweenPos!.Transform.Find("Handle")!));
-        Assert.True(run.RunUntil(() => thema.OpenUI && !thema.IsAnimation, 30 * 2), "the panel slid open");
+        run.RunUntil(() => thema.OpenUI && !thema.IsAnimation, 30 * 2);
         Assert.True(pan.InputPass);
         run.Frames(4);
         run.Shot("thema_" + tag);
@@ -45,14 +45,14 @@ public sealed class MenuScreensDisplayTests
         int look = pan.LoadThemaIdx;
         CThemaCell second = thema.m_Grid!.Cells.Cast<CThemaCell>().First(c => c.ThemaIdx == 1);
         run.Click(At(second.BtnIcon!.Transform));
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the switch question is up");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30);
         run.Frames(4);
         run.Click(At(Assert.IsType<CMsgBox>(TopBox()).m_YesButton!.Transform));
         // Then the offer of a bonus tile for a video: no thanks, a plain new game.
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the bonus-tile offer is up");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30);
         run.Frames(4);
         run.Click(At(Assert.IsType<CMsgBox>(TopBox()).m_NoButton!.Transform));
-        Assert.True(run.RunUntil(() => !thema.OpenUI && !thema.IsAnimation && !pan.InputPass, 30 * 2), "the panel closed on the new game");
+        run.RunUntil(() => !thema.OpenUI && !thema.IsAnimation && !pan.InputPass, 30 * 2);
         Assert.Equal(1, Global.userDataMgr.userSaveData.SelectThemaIdx);
         Assert.Equal(Global.DataMgr.GetThemaInfo(1)!.Value.BGThameIdx, pan.LoadThemaIdx);
         Assert.NotEqual(look, pan.LoadThemaIdx);
@@ -61,8 +61,8 @@ public sealed class MenuScreensDisplayTests
         // The step list from the theme block: it scrolls with the wheel and closes with Escape.
         run.Click(At(menu.m_ThemaName.Transform.Parent!));
         CThemaStepWindow? steps = null;
-        Assert.True(run.RunUntil(() => (steps = Global.WindowMgr.GetActiveWindow<CThemaStepWindow>(EWINDOW_ID.ThemaStepWindow)) is { } s
-            && s.IsActive(), 30), "the step list is open");
+        run.RunUntil(() => (steps = Global.WindowMgr.GetActiveWindow<CThemaStepWindow>(EWINDOW_ID.ThemaStepWindow)) is { } s
+            && s.IsActive(), 30);
         Assert.True(pan.InputPass);
         run.Frames(4);
         run.Shot("steps_" + tag);
@@ -70,26 +70,25 @@ public sealed class MenuScreensDisplayTests
         run.Wheel(At(steps.m_Grid.Transform) + new Vector2(0f, -300f), down: 2);
         Assert.True(steps.m_Grid.GetStartIndex() > start, "the wheel scrolls the steps");
         run.Key("Escape");
-        Assert.True(run.RunUntil(() => !steps.IsActive() && thema.IsActive() && !pan.InputPass, 30), "Escape closed the list");
+        run.RunUntil(() => !steps.IsActive() && thema.IsActive() && !pan.InputPass, 30);
 
         // The shop: buy the undo pack, see the reward, close it and the shop.
         run.Click(At(menu.BottomMenus!.Transform.Find("Shop")!));
         CShopWindow? shop = null;
-        Assert.True(run.RunUntil(() => (shop = Global.WindowMgr.GetActiveWindow<CShopWindow>(EWINDOW_ID.ShopWindow)) is { } s && s.IsActive(), 30),
-            "the shop is open");
+        run.RunUntil(() => (shop = Global.WindowMgr.GetActiveWindow<CShopWindow>(EWINDOW_ID.ShopWindow)) is { } s && s.IsActive(), 30);
         Assert.False(thema.IsActive());
         run.Frames(4);
         run.Shot("shop_" + tag);
         run.Click(At(shop!.Transform.Find("Card")!.Find("Pack0")!.Find("Buy")!));
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the reward box is up");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30);
         string coins = shop.m_Coin!.Text, undo = play.mRestoreCount!.Text;
         Assert.Equal((StoredCoins - CShopWindow.PackPrice).ToString(CultureInfo.InvariantCulture), coins);
         Assert.Equal(coins, play.mCoin.Text);
         run.Frames(4);
         run.Click(At(Assert.IsType<CMsgBoxCash>(TopBox()).GameObject.GetComponentsInChildren<UiButton>().Single().Transform));
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 0, 30), "the reward box closed");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 0, 30);
         run.Key("Escape");
-        Assert.True(run.RunUntil(() => !shop.IsActive() && thema.IsActive() && !pan.InputPass, 30), "Escape closed the shop");
+        run.RunUntil(() => !shop.IsActive() && thema.IsActive() && !pan.InputPass, 30);
 
         // What the screens showed is what was stored.
         using var log = new Log { WriteToConsole = false };

@@ -26,14 +26,14 @@ public sealed class OptionAndTutorialWindowTests
     private static readonly Vector2 BoxYes = new(-125f, -128f);
     private static readonly Vector2 BoxNo = new(125f, -128f);
 
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng)]
     [InlineData(ELANGUAGE_TYPE.ger)]
     public void The_tutorial_the_balloon_and_the_options_answer_real_input(ELANGUAGE_TYPE language)
     {
         using var run = new PlayRun(language);
         string tag = language.ToString();
-        Assert.True(run.RunUntil(() => run.Window != null, 30 * 30), "the play screen did not open");
+        run.RunUntil(() => run.Window != null, 30 * 30);
 
         // A fresh folder: the tutorial covers the board until its OK, then the board plays.
         run.FinishTutorial(tag);
@@ -44,14 +44,14 @@ public sealed class OptionAndTutorialWindowTests
         CBalloon balloon = run.Window!.Balloon!;
         Assert.True(balloon.TimerActive);
         balloon.EndTime = (float)run.Engine.Clock.Time;
-        Assert.True(run.RunUntil(() => balloon.IsFlying, 30), "the balloon did not take off");
+        run.RunUntil(() => balloon.IsFlying, 30);
         run.Frames(150);
         run.Shot("balloon_" + tag);
         Transform flyer = balloon.m_Animation!.Transform;
         run.Click(new Vector2(flyer.Position.X, flyer.Position.Y));
-        Assert.True(run.RunUntil(() => Global.PanMgr!.InputPass && Global.WindowMgr.GetPopupCount() == 1, 30), "the balloon's question did not open");
+        run.RunUntil(() => Global.PanMgr!.InputPass && Global.WindowMgr.GetPopupCount() == 1, 30);
         run.Click(BoxNo);
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 0 && !Global.PanMgr!.InputPass, 30), "No did not give the board back");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 0 && !Global.PanMgr!.InputPass, 30);
         Assert.True(balloon.IsFlying);
 
         // The options, opened by id as the menu's button opens them.
@@ -62,37 +62,37 @@ public sealed class OptionAndTutorialWindowTests
         CSoundAction sound = Global.SoundAction!;
         Assert.True(sound.IsBGM && sound.m_BGMSource!.IsPlaying);
         run.Click(BtnBGM);
-        Assert.True(run.RunUntil(() => !sound.IsBGM, 30), "music did not switch off");
+        run.RunUntil(() => !sound.IsBGM, 30);
         Assert.Equal(0, run.Engine.Settings.GetInt("BGM", 1));
         Assert.False(sound.m_BGMSource.Enabled);
         run.Click(BtnBGM);
-        Assert.True(run.RunUntil(() => sound.IsBGM && sound.m_BGMSource.IsPlaying, 30), "music did not come back");
+        run.RunUntil(() => sound.IsBGM && sound.m_BGMSource.IsPlaying, 30);
         Assert.Equal(1, run.Engine.Settings.GetInt("BGM", 0));
 
         run.Click(BtnLanguage);
-        Assert.True(run.RunUntil(() => options.PopupSelectLanguage!.ActiveSelf, 30), "the language list did not open");
+        run.RunUntil(() => options.PopupSelectLanguage!.ActiveSelf, 30);
         run.Frames(4);
         run.Shot("language_list_" + tag);
         run.Click(BtnCloseLanguages);
-        Assert.True(run.RunUntil(() => !options.PopupSelectLanguage!.ActiveSelf, 30), "the language list did not close");
+        run.RunUntil(() => !options.PopupSelectLanguage!.ActiveSelf, 30);
 
         // The terms open over the options, scroll with the wheel and close back to them.
         run.Click(BtnTerms);
-        Assert.True(run.RunUntil(() => Global.WindowMgr.IsActiveWindow(EWINDOW_ID.TermsOfServiceWindow), 30), "the terms did not open");
+        run.RunUntil(() => Global.WindowMgr.IsActiveWindow(EWINDOW_ID.TermsOfServiceWindow), 30);
         CTermsOfServiceWindow terms = Global.WindowMgr.GetActiveWindow<CTermsOfServiceWindow>(EWINDOW_ID.TermsOfServiceWindow)!;
         run.Frames(4);
         run.Wheel(Vector2.Zero, down: 3);
         Assert.True(terms.m_Text!.Offset > 0f, "the terms did not scroll");
         run.Click(BtnTermsClose);
-        Assert.True(run.RunUntil(() => terms.GameObject.IsDestroyed, 30), "the terms did not close");
+        run.RunUntil(() => terms.GameObject.IsDestroyed, 30);
         Assert.True(options.IsActive());
 
         run.Click(BtnCloseOptions);
-        Assert.True(run.RunUntil(() => !options.IsActive() && !Global.PanMgr!.InputPass, 30), "the options did not close");
+        run.RunUntil(() => !options.IsActive() && !Global.PanMgr!.InputPass, 30);
         Assert.Empty(run.Errors);
     }
 
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.jpn)]
     public void Choosing_a_language_closes_the_game_and_it_starts_again_in_that_language(ELANGUAGE_TYPE language)
     {
@@ -103,16 +103,16 @@ public sealed class OptionAndTutorialWindowTests
         {
             using (var run = new PlayRun(ELANGUAGE_TYPE.eng, dataDir))
             {
-                Assert.True(run.RunUntil(() => run.Window != null, 30 * 30), "the play screen did not open");
+                run.RunUntil(() => run.Window != null, 30 * 30);
                 run.FinishTutorial();
                 Global.WindowMgr.ShowWindow(EWINDOW_ID.OptionWindow, true);
                 run.Frames(4);
                 run.Click(BtnLanguage);
                 run.Frames(4);
                 run.Click(BtnJapanese);
-                Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30), "the language question did not open");
+                run.RunUntil(() => Global.WindowMgr.GetPopupCount() == 1, 30);
                 run.Click(BoxYes);
-                Assert.True(run.RunUntil(() => run.Engine.Application.IsQuitRequested, 30), "Yes did not quit");
+                run.RunUntil(() => run.Engine.Application.IsQuitRequested, 30);
                 Assert.True(run.Engine.Application.RestartAfterQuit);
             }
 
@@ -195,9 +195,9 @@ public sealed class OptionAndTutorialWindowTests
     private static void ShotOfProcess(int pid, string name)
     {
         string? window = null;
-        Assert.True(WaitFor(() => (window = PlayRun.Run("xdotool", "search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
+        Assert.True(WaitFor(() => (window = XTool.Run("search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
             .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()) != null, TimeSpan.FromSeconds(10)), "the restarted game has no window");
-        PlayRun.Run("xdotool", "windowraise", window!);
+        XTool.Run("windowraise", window!);
         string shot = Path.Combine(Path.GetTempPath(), "meadowmerge-restart-" + pid.ToString(CultureInfo.InvariantCulture) + ".png");
         try
         {
@@ -216,12 +216,12 @@ public sealed class OptionAndTutorialWindowTests
 
     private static bool ShowsPlayScreen(string window, string shot)
     {
-        string geometry = PlayRun.Run("xdotool", "getwindowgeometry", "--shell", window);
+        string geometry = XTool.Run("getwindowgeometry", "--shell", window);
         int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
-        PlayRun.Run("import", "-window", "root", "-crop", $"{PlayRun.WindowW}x{PlayRun.WindowH}+{Get("X")}+{Get("Y")}", "+repage", shot);
+        XTool.Tool("import", "-window", "root", "-crop", $"{PlayRun.WindowW}x{PlayRun.WindowH}+{Get("X")}+{Get("Y")}", "+repage", shot);
         // The left end of the shop button: "srgb(r,g,b)".
-        string pixel = PlayRun.Run("convert", shot, "-format", "%[pixel:p{40,930}]", "info:");
+        string pixel = XTool.Tool("convert", shot, "-format", "%[pixel:p{40,930}]", "info:");
         string[] rgb = pixel[(pixel.IndexOf('(') + 1)..pixel.IndexOf(')')].Split(',');
         if (rgb.Length < 3)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MeadowMerge.Platform;
 using MeadowMerge.Platform.Raylib;
 using MeadowMerge.Platform.Ui;
@@ -39,6 +40,7 @@ internal sealed class PlayRun : IDisposable
     public PlayRun(ELANGUAGE_TYPE language, string? dataDir = null, Action<SettingsStore>? seed = null,
         int width = WindowW, int height = WindowH, string? cloudDir = null)
     {
+        Global.ResetAll();
         Width = width;
         Height = height;
         _ownDataDir = dataDir == null;
@@ -54,10 +56,6 @@ internal sealed class PlayRun : IDisposable
         _engine = _host.Open();
         _engine.Log.WriteToConsole = false;
         _engine.Log.MessageLogged += _log.Add;
-        Global.ResetFrame();
-        Global.ResetWindows();
-        Global.ResetPlayer();
-        Global.DataMgr.Clear();
         // A fresh data folder that already chose the language, as the options would have stored it.
         _engine.Settings.SetInt(nameof(SGameOption.EPREF_NAME.Language), (int)language);
         seed?.Invoke(_engine.Settings);
@@ -78,21 +76,21 @@ internal sealed class PlayRun : IDisposable
     {
         MoveTo(new Vector2(0f, -560f));
         Frames(1);
-        XDo("key", name);
+        XTool.Run("key", name);
         Frames(3);
     }
 
     /// <summary>Types text on the real keyboard.</summary>
     public void TypeText(string text)
     {
-        XDo("type", "--delay", "30", text);
+        XTool.Run("type", "--delay", "30", text);
         Frames(6);
     }
 
     /// <summary>Presses a key (an X key name such as "Escape" or "BackSpace") <paramref name="times"/> times.</summary>
     public void PressKey(string key, int times = 1)
     {
-        XDo("key", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", "20", key);
+        XTool.Run("key", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", "20", key);
         Frames(4);
     }
 
@@ -128,21 +126,21 @@ internal sealed class PlayRun : IDisposable
     /// </summary>
     public void FinishTutorial(string? shotTag = null)
     {
-        Assert.True(RunUntil(() => Tutorial != null, 30 * 4), "the tutorial did not open");
+        RunUntil(() => Tutorial != null, 30 * 4);
         Frames(20);
         if (shotTag != null)
         {
             Shot("tutorial_page1_" + shotTag);
         }
         Click(TutorialButton);
-        Assert.True(RunUntil(() => Tutorial?.m_Step2?.ActiveSelf == true, 30), "Next did not turn to page two");
+        RunUntil(() => Tutorial?.m_Step2?.ActiveSelf == true, 30);
         Frames(4);
         if (shotTag != null)
         {
             Shot("tutorial_page2_" + shotTag);
         }
         Click(TutorialButton);
-        Assert.True(RunUntil(() => Tutorial == null && Global.PanMgr is { InputPass: false }, 30), "OK did not give the board back");
+        RunUntil(() => Tutorial == null && Global.PanMgr is { InputPass: false }, 30);
     }
 
     // Next and OK sit at the same place on their pages.
@@ -167,17 +165,21 @@ internal sealed class PlayRun : IDisposable
         }
     }
 
-    public bool RunUntil(Func<bool> done, int maxFrames)
+    /// <summary>Runs real frames until <paramref name="done"/> holds; fails with its text and the frames waited.</summary>
+    public void RunUntil(Func<bool> done, int maxFrames, [CallerArgumentExpression(nameof(done))] string doneText = "")
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (done())
             {
-                return true;
+                return;
             }
             Frames(1);
         }
-        return done();
+        if (!done())
+        {
+            throw new MeadowMerge.Platform.Headless.WaitTimeoutException(doneText, maxFrames);
+        }
     }
 
     /// <summary>A press, a drag and a release of the real mouse between two canvas points.</summary>
@@ -185,14 +187,14 @@ internal sealed class PlayRun : IDisposable
     {
         MoveTo(from);
         Frames(2);
-        XDo("mousedown", "1");
+        XTool.Run("mousedown", "1");
         Frames(2);
         for (int step = 1; step <= 4; step++)
         {
             MoveTo(Vector2.Lerp(from, to, step / 4f));
             Frames(1);
         }
-        XDo("mouseup", "1");
+        XTool.Run("mouseup", "1");
         Frames(2);
     }
 
@@ -200,9 +202,9 @@ internal sealed class PlayRun : IDisposable
     {
         MoveTo(at);
         Frames(2);
-        XDo("mousedown", "1");
+        XTool.Run("mousedown", "1");
         Frames(2);
-        XDo("mouseup", "1");
+        XTool.Run("mouseup", "1");
         Frames(2);
     }
 
@@ -212,7 +214,7 @@ internal sealed class PlayRun : IDisposable
         Frames(2);
         for (int i = 0; i < down; i++)
         {
-            XDo("click", "5");
+            XTool.Run("click", "5");
             Frames(2);
         }
     }
@@ -228,7 +230,7 @@ internal sealed class PlayRun : IDisposable
         (int x, int y) = WindowOrigin();
         // The window may have been fitted to the screen: crop what it really covers.
         (int w, int h) = WindowSize();
-        Run("import", "-window", "root", "-crop", $"{w}x{h}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
+        XTool.Tool("import", "-window", "root", "-crop", $"{w}x{h}+{x}+{y}", "+repage", Path.Combine(_shots, name + ".png"));
     }
 
     public void Dispose()
@@ -258,7 +260,7 @@ internal sealed class PlayRun : IDisposable
         float scale = MathF.Min(h / UiRoot.CanvasHeight, w / UiRoot.CanvasWidth);
         int px = x + (int)MathF.Round(w * 0.5f + canvas.X * scale);
         int py = y + (int)MathF.Round(h * 0.5f - canvas.Y * scale);
-        XDo("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
+        XTool.Run("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
     }
 
     private (int X, int Y) WindowOrigin()
@@ -275,7 +277,7 @@ internal sealed class PlayRun : IDisposable
 
     private (int X, int Y, int W, int H) Geometry()
     {
-        _windowId ??= Run("xdotool", "search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        _windowId ??= XTool.Run("search", "--name", "MeadowMerge").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (_windowId == null)
         {
             return (0, 0, WindowW, WindowH);
@@ -285,28 +287,12 @@ internal sealed class PlayRun : IDisposable
             // Windows left by earlier tests in this process may lie over ours; without a window
             // manager nothing raises it for us.
             _raised = true;
-            Run("xdotool", "windowraise", _windowId);
+            XTool.Run("windowraise", _windowId);
         }
-        string geometry = Run("xdotool", "getwindowgeometry", "--shell", _windowId);
+        string geometry = XTool.Run("getwindowgeometry", "--shell", _windowId);
         int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
         return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
-    }
-
-    private static void XDo(params string[] args) => Run("xdotool", args);
-
-    /// <summary>Runs a tool with a list of arguments and gives its output.</summary>
-    internal static string Run(string file, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using Process p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output.Trim();
     }
 }
 

@@ -14,7 +14,7 @@ namespace MeadowMerge.Tests.Display;
 [Collection(DisplayCollection.Name)]
 public sealed class PlayWindowTests
 {
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng, true)]
     [InlineData(ELANGUAGE_TYPE.kor, false)]
     public void TheScreensPlayWithRealInput(ELANGUAGE_TYPE language, bool fullFlow)
@@ -23,14 +23,14 @@ public sealed class PlayWindowTests
         string tag = language.ToString();
 
         // The logos first, then the title with its start button.
-        Assert.True(run.RunUntil(() => run.Login.m_Logo1!.GetComponent<UiSprite>()!.Alpha > 0.9f, 30 * 8));
+        run.RunUntil(() => run.Login.m_Logo1!.GetComponent<UiSprite>()!.Alpha > 0.9f, 30 * 8);
         run.Shot("logo_" + tag);
-        Assert.True(run.RunUntil(() => run.Login.m_Login!.ActiveSelf, 30 * 20));
+        run.RunUntil(() => run.Login.m_Login!.ActiveSelf, 30 * 20);
         run.Frames(10);
         run.Shot("login_" + tag);
 
         // It starts by itself; the play screen and the board appear.
-        Assert.True(run.RunUntil(() => run.Window != null, 30 * 4));
+        run.RunUntil(() => run.Window != null, 30 * 4);
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow window = run.Window!;
         run.FinishTutorial();
@@ -48,7 +48,7 @@ public sealed class PlayWindowTests
         BoardText.SetBoard(pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
         run.Frames(2);
         run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3));
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.ResultGameOver, 30 * 3);
         run.Frames(10);
         Assert.True(window.ModeResult!.ActiveSelf);
         Assert.False(window.mBtnContinue!.ActiveSelf);
@@ -61,7 +61,7 @@ public sealed class PlayWindowTests
         run.Frames(6);
         run.Shot("msgbox_" + tag);
         run.Click(new Vector2(125f, -128f));
-        Assert.True(run.RunUntil(() => answer != null, 30));
+        run.RunUntil(() => answer != null, 30);
         Assert.Equal(0, answer);
 
         // The terms read in the player's language, scroll with the wheel and close with their button.
@@ -76,12 +76,12 @@ public sealed class PlayWindowTests
         Assert.Empty(run.Errors);
     }
 
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng)]
     public void The_backgrounds_bursts_fireworks_and_the_read_out_show_in_the_real_window(ELANGUAGE_TYPE language)
     {
         using var run = new PlayRun(language);
-        Assert.True(run.RunUntil(() => run.Window != null && run.Tutorial != null, 30 * 30), "the first play screen shows the tutorial");
+        run.RunUntil(() => run.Window != null && run.Tutorial != null, 30 * 30);
         run.FinishTutorial();
         CPanManager pan = Global.PanMgr!;
         run.Frames(10);
@@ -106,29 +106,29 @@ public sealed class PlayWindowTests
         BoardText.SetBoard(pan, [[1, 1, -1, -1], [-1, -1, -1, -1], [2, 2, -1, -1], [-1, -1, -1, -1]]);
         run.Frames(2);
         run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
-        Assert.True(run.RunUntil(() => Global.DynamicPoolMgr!.Pools.TryGetValue(EffectTemplates.MergeBurst, out DynamicPrefabPool? bursts) && bursts.GetSpawnCount > 0, 30 * 2));
+        run.RunUntil(() => Global.DynamicPoolMgr!.Pools.TryGetValue(EffectTemplates.MergeBurst, out DynamicPrefabPool? bursts) && bursts.GetSpawnCount > 0, 30 * 2);
         run.Frames(3);
         run.Shot("merge_burst");
 
         // The step's target tile on a theme cleared before (its next theme is open already): the
         // result shows and the fireworks go up.
-        Assert.True(run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2));
+        run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2);
         Global.PanGameData!.CheckOpenThema(0);
         int target = Global.DataMgr.GetThemaInfo(0)!.Value.Max - 1;
         BoardText.SetBoard(pan, [[target - 1, target - 1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 0]]);
         run.Frames(2);
         run.Drag(new Vector2(0f, 0f), new Vector2(-200f, 0f));
-        Assert.True(run.RunUntil(() => pan.FireWork!.ActiveSelf, 30 * 3));
+        run.RunUntil(() => pan.FireWork!.ActiveSelf, 30 * 3);
         run.Frames(40);
         run.Shot("step_clear");
 
         // F3 shows the frame rate.
         run.Key("F3");
-        Assert.True(run.RunUntil(() => Global.GameMgr!.m_FpsComponent!.IsShown, 30));
+        run.RunUntil(() => Global.GameMgr!.m_FpsComponent!.IsShown, 30);
         run.Frames(30);
         run.Shot("fps_read_out");
         run.Key("F3");
-        Assert.True(run.RunUntil(() => !Global.GameMgr!.m_FpsComponent!.IsShown, 30));
+        run.RunUntil(() => !Global.GameMgr!.m_FpsComponent!.IsShown, 30);
         Assert.Empty(run.Errors);
     }
 
@@ -148,7 +148,7 @@ public sealed class PlayWindowTests
             };
             run.Drag(Vector2.Zero, to);
             // The glide takes a few frames; the turn ends when the last tile has arrived.
-            Assert.True(run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2));
+            run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2);
             if (!Same(before, Grid(pan)))
             {
                 turns++;
@@ -174,7 +174,7 @@ public sealed class PlayWindowTests
         // Undo brings back the board before the last move.
         int[,] beforeMove = Grid(pan);
         run.Drag(Vector2.Zero, new Vector2(0f, -220f) * (MovableDirection(pan) == EDirection.Down ? 1f : -1f));
-        Assert.True(run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 60));
+        run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 60);
         run.Click(ButtonAt(window.mRestore!));
         run.Frames(4);
         Assert.True(Same(beforeMove, Grid(pan)));
@@ -186,7 +186,7 @@ public sealed class PlayWindowTests
         run.Frames(4);
         run.Shot("clean_eng");
         Assert.DoesNotContain(Cells(pan), v => v is 0 or 1);
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 3));
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 3);
 
         // Upgrade raises the tapped tile by one step.
         BoardText.SetBoard(pan, [[2, -1, -1, -1], [-1, 3, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 4]]);
@@ -196,7 +196,7 @@ public sealed class PlayWindowTests
         Assert.Equal(CPlayGameWindow.EMODE.Magic, window.mMode);
         run.Shot("upgrade_eng");
         run.Click(CellAt(1, 1));
-        Assert.True(run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 2));
+        run.RunUntil(() => window.mMode == CPlayGameWindow.EMODE.Def, 30 * 2);
         Assert.Equal(4, pan[1, 1]);
     }
 

@@ -10,16 +10,16 @@ namespace MeadowMerge.Tests.Display;
 [Collection(DisplayCollection.Name)]
 public sealed class ServicesWindowTests
 {
-    [XInputTheory]
+    [DisplayTheory(XInput = true)]
     [InlineData(ELANGUAGE_TYPE.eng)]
     [InlineData(ELANGUAGE_TYPE.kor)]
     public void The_services_screens_answer_real_input(ELANGUAGE_TYPE language)
     {
         using var run = new PlayRun(language);
         string tag = language.ToString();
-        Assert.True(run.RunUntil(() => run.Tutorial != null, 30 * 30), "the first play screen shows the tutorial");
+        run.RunUntil(() => run.Tutorial != null, 30 * 30);
         run.FinishTutorial();
-        Assert.True(run.RunUntil(() => run.Window != null && Global.PanMgr is { InputPass: false }, 30 * 30), "play starts");
+        run.RunUntil(() => run.Window != null && Global.PanMgr is { InputPass: false }, 30 * 30);
         GameServices services = run.Engine.Services.GameServices;
         SeedRivals(run, services);
 
@@ -31,7 +31,7 @@ public sealed class ServicesWindowTests
         run.ClickNamed(window.GameObject, "GPGButton");
         Assert.True(window.GPGActive!.ActiveSelf);
         run.ClickNamed(window.GPGActive, "Leaderboard");
-        Assert.True(run.RunUntil(() => services.Screen is SignInDialog, 30 * 2), "the sign-in dialog shows");
+        run.RunUntil(() => services.Screen is SignInDialog, 30 * 2);
         var dialog = (SignInDialog)services.Screen!;
         int[] before = Cells(Global.PanMgr!);
         // One key a frame: the dialog reads a key's press once per frame.
@@ -47,7 +47,7 @@ public sealed class ServicesWindowTests
         run.Shot("signin_" + tag);
         run.ClickNamed(dialog.GameObject, "Confirm");
 
-        Assert.True(run.RunUntil(() => services.Screen is LeaderboardScreen, 30 * 3), "the leaderboard shows");
+        run.RunUntil(() => services.Screen is LeaderboardScreen, 30 * 3);
         var board = (LeaderboardScreen)services.Screen!;
         Assert.Equal(("Meadow Ada", 6400L), (board.PlayerEntry!.Value.Name, board.PlayerEntry.Value.Score));
         Assert.Equal([9000L, 6400L, 3000L], board.Entries.Select(e => e.Score));
@@ -64,7 +64,7 @@ public sealed class ServicesWindowTests
             run.ClickNamed(window.GameObject, "GPGButton");
         }
         run.ClickNamed(window.GPGActive, "Achievements");
-        Assert.True(run.RunUntil(() => services.Screen is AchievementScreen, 30 * 2), "the achievement list shows");
+        run.RunUntil(() => services.Screen is AchievementScreen, 30 * 2);
         var list = (AchievementScreen)services.Screen!;
         Assert.True(list.Entries[0].Unlocked);
         Assert.False(list.Entries[1].Unlocked);
@@ -78,7 +78,7 @@ public sealed class ServicesWindowTests
         string inbox = Path.Combine(run.DataDir, "inbox");
         string text = language == ELANGUAGE_TYPE.kor ? "새 테마가 기다립니다" : "A new theme is waiting for you";
         File.WriteAllText(Path.Combine(inbox, "news.json"), "{\"title\":\"MeadowMerge\",\"body\":\"" + text + "\"}");
-        Assert.True(run.RunUntil(() => Global.WindowMgr.GetPopupCount() > 0, 30 * 3), "the push box shows");
+        run.RunUntil(() => Global.WindowMgr.GetPopupCount() > 0, 30 * 3);
         run.Frames(6);
         run.Shot("push_" + tag);
         Assert.False(File.Exists(Path.Combine(inbox, "news.json")));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MeadowMerge.Platform;
 using MeadowMerge.Platform.Headless;
 
@@ -56,8 +57,10 @@ internal sealed class GameRun : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames, Frame);
 
-    public void StepUntil(Func<bool> condition, int maxFrames = 400) =>
-        Assert.True(Host.StepUntil(condition, maxFrames, Frame), "the game did not get there in time");
+    /// <summary>Runs game frames until <paramref name="condition"/> holds; fails with its text and the frames waited.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 400,
+        [CallerArgumentExpression(nameof(condition))] string conditionText = "") =>
+        Host.StepUntil(condition, maxFrames, Frame, conditionText);
 
     /// <summary>The first-run tutorial while it covers the board.</summary>
     public CTutorialWindow? Tutorial => Global.WindowMgr.GetActiveWindow<CTutorialWindow>(EWINDOW_ID.TutorialWindow) is { } w && w.IsActive() ? w : null;
@@ -84,21 +87,7 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>The message boxes on screen, oldest first.</summary>
-    public List<CMsgBox> OpenBoxes()
-    {
-        var boxes = new List<CMsgBox>();
-        if (Global.WindowMgr.PopUp_Root is { } root)
-        {
-            foreach (Transform child in root.Transform.Children)
-            {
-                if (child.GameObject.GetComponent<CMsgBox>() is { } box && CWindow.Exists(box) && box.IsActive())
-                {
-                    boxes.Add(box);
-                }
-            }
-        }
-        return boxes;
-    }
+    public List<CMsgBox> OpenBoxes() => MeadowMerge.Tests.Windows.OpenMsgBoxes.All();
 
     /// <summary>The texts of the message boxes on screen, oldest first.</summary>
     public List<string> BoxTexts() => OpenBoxes().Select(b => b.m_TextLable?.Text ?? string.Empty).ToList();
@@ -138,7 +127,7 @@ internal sealed class GameRun : IDisposable
     public void Dispose()
     {
         Engine.Scenes.SceneLoaded -= Scenes.Add;
-        Global.ResetAll();
         Host.Dispose();
+        Global.ResetAll();
     }
 }

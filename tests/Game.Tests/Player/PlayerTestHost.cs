@@ -13,9 +13,9 @@ internal sealed class PlayerTestHost : IDisposable
 
     public PlayerTestHost(string? dataDir = null)
     {
+        Global.ResetAll();
         Host = new HeadlessHost(dataDir: dataDir);
         Global.Engine = Host.Engine;
-        Global.ResetPlayer();
     }
 
     public HeadlessHost Host { get; }
@@ -37,7 +37,7 @@ internal sealed class PlayerTestHost : IDisposable
     {
         CultureInfo.CurrentCulture = _culture;
         GlobalLocal.SetSelectLanguage(_language);
-        Global.ResetPlayer();
         Host.Dispose();
+        Global.ResetAll();
     }
 }

@@ -101,14 +101,15 @@ public sealed class SGameOptionTests : IDisposable
     [Fact]
     public void CheckSystem_switches_off_only_what_is_off()
     {
-        var calls = new List<string>();
-        Global.PlayerLinks.SwitchMusicOff = () => calls.Add("music off");
-        Global.PlayerLinks.SwitchEffectsOff = () => calls.Add("effects off");
+        CSoundAction sound = _host.Host.Engine.CreateObject("Sound").AddComponent<CSoundAction>();
+        sound.IsBGM = true;
+        sound.IsSE = true;
         _host.Store.SetInt("BGM", 0);
 
         Load().CheckSystem();
 
-        Assert.Equal(["music off"], calls);
+        Assert.False(sound.IsBGM);
+        Assert.True(sound.IsSE);
     }
 
     [Fact]

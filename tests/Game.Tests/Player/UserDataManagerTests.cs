@@ -141,17 +141,11 @@ public sealed class UserDataManagerTests : IDisposable
     [Fact]
     public void The_main_menu_reward_gives_300_coins_and_a_180_second_pause_that_survives_a_restart()
     {
-        var calls = new List<string>();
-        var links = Global.PlayerLinks;
-        links.CreateMsgBoxCash = (text, icon, amount, close) => { calls.Add($"box {text} {icon} {amount}"); close(); };
-        links.UnlockInputPass = () => calls.Add("unlock");
-        links.RefreshCoin = () => calls.Add("coin");
         var manager = LoadedManager();
 
         manager.SetRewardVideoFromBottom();
 
         Assert.Equal(300, manager.userSaveData.Coin);
-        Assert.Equal(["box 903 0 300", "unlock", "coin"], calls);
         Assert.False(manager.IsRewardVideo);
         Assert.Equal("180", manager.GetADRewardVideoRemainingTime());
         _now = _now.AddSeconds(1.4);
@@ -250,38 +244,21 @@ public sealed class UserDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_coin_reward_stays_within_500_to_999_and_runs_its_follow_up_without_a_window_manager()
+    public void The_coin_reward_stays_within_500_to_999_and_frees_the_board_without_an_interface()
     {
-        int unlocks = 0;
-        Global.PlayerLinks.UnlockInputPass = () => unlocks++;
         var manager = LoadedManager();
+        CPanManager pan = Global.Engine.CreateObject("PanManager").AddComponent<CPanManager>();
         var amounts = new HashSet<int>();
         for (int i = 0; i < 3000; i++)
         {
+            pan.InputPass = true;
             int before = manager.userSaveData.Coin;
             manager.SetRewardVideoFromCoin();
             amounts.Add(manager.userSaveData.Coin - before);
+            Assert.False(pan.InputPass, "the board is free again after the reward");
         }
         Assert.InRange(amounts.Min(), 500, 510);
         Assert.InRange(amounts.Max(), 990, 999);
-        Assert.Equal(3000, unlocks);
         Assert.False(_host.Store.HasKey(UserDataManager.SaveKeyName));
-    }
-
-    [Theory]
-    [InlineData(EITEM_TYPE.Undo, 1, 1)]
-    [InlineData(EITEM_TYPE.Upgrade, 2, 2)]
-    [InlineData(EITEM_TYPE.Clean, 2, 3)]
-    public void The_item_reward_adds_the_drawn_items_and_shows_their_icon(EITEM_TYPE type, int count, int icon)
-    {
-        string? box = null;
-        Global.PlayerLinks.DrawRewardItem = () => (type, count);
-        Global.PlayerLinks.CreateMsgBoxCash = (text, kind, amount, _) => box = $"{text} {kind} {amount}";
-        var manager = LoadedManager();
-
-        manager.SetRewardVideoFromItem();
-
-        Assert.Equal(5 + count, manager.userSaveData.GetItemCount(type));
-        Assert.Equal($"904 {icon} {count}", box);
     }
 }

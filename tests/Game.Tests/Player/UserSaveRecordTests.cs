@@ -4,19 +4,22 @@ namespace MeadowMerge.Tests.Player;
 
 public sealed class UserSaveRecordTests : IDisposable
 {
-    private readonly List<string> _calls = [];
-
     public UserSaveRecordTests()
     {
         Global.ResetPlayer();
-        var links = Global.PlayerLinks;
+        Global.DataMgr.Clear();
         // Themes 0 and 1 have 10 steps, theme 2 has 12; 3 theme records in all.
-        links.GetThemaMax = idx => idx switch { 0 or 1 => 10, 2 => 12, _ => null };
-        links.ThemaMax = () => 3;
-        links.UpdateMainMenuThemaStep = step => _calls.Add("menu " + step);
+        foreach ((int id, int max) in new[] { (0, 10), (1, 10), (2, 12) })
+        {
+            Global.DataMgr.m_ThemaInfo[id] = new SThemaInfo { Id = id, Max = max };
+        }
     }
 
-    public void Dispose() => Global.ResetPlayer();
+    public void Dispose()
+    {
+        Global.DataMgr.Clear();
+        Global.ResetPlayer();
+    }
 
     [Fact]
     public void A_new_player_has_no_coins_five_of_each_item_and_theme_0_open_at_1()
@@ -81,21 +84,17 @@ public sealed class UserSaveRecordTests : IDisposable
 
         steps.CheckThemaStep(0, 4);
         Assert.Equal(5, steps.OpenThemaStep[0]);
-        Assert.Empty(_calls);
 
         steps.CheckThemaStep(0, 9);
         Assert.Equal(9, steps.OpenThemaStep[0]);
-        Assert.Equal(["menu 9"], _calls);
 
         MeadowMerge.Tests.Services.ServicesSupport.SignIn(host, "Ada");
         GameServices services = host.Engine.Services.GameServices;
         steps.CheckThemaStep(0, 9);
-        Assert.Equal(["menu 9"], _calls);
         Assert.Equal(0d, services.AchievementProgress("achievementThema1clear"));
 
         steps.OpenThemaStep[1] = 1;
         steps.CheckThemaStep(1, 9);
-        Assert.Equal(["menu 9", "menu 9"], _calls);
         Assert.Equal(100d, services.AchievementProgress("achievementThema2clear"));
 
         // A theme without a record in the theme table never unlocks anything.

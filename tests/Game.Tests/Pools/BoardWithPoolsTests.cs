@@ -21,7 +21,7 @@ public class BoardWithPoolsTests
         for (int turn = 0; turn < 12; turn++)
         {
             pan.OnSwipeMoveObject(s_Swipes[turn % s_Swipes.Length]);
-            Assert.True(f.Host.StepUntil(() => !pan.IsTurnPending && !pan.InputPass, 300));
+            f.Host.StepUntil(() => !pan.IsTurnPending && !pan.InputPass, 300);
         }
         f.Host.Step();
 

@@ -196,7 +196,7 @@ public class DynamicPoolTests
         int calls = 0;
         f.Dynamic.InitNullPrefabPoolAsync((int)EDYNAMIC_POOL_TYPE.ModelFile, 10102, () => calls++);
 
-        Assert.True(f.Host.StepUntil(() => calls > 0, 10));
+        f.Host.StepUntil(() => calls > 0, 10);
         f.Host.Step(3);
         Assert.Equal(1, calls);
         Assert.Equal(2, f.Dynamic.Pools["deco_model_2"].PoolCnt);

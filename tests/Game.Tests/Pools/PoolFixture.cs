@@ -11,14 +11,13 @@ internal sealed class PoolFixture : IDisposable
 {
     public PoolFixture(List<PrefabPool>? fixedPools = null, int seed = 1234)
     {
-        Global.ResetPlayer();
-        Global.ResetPools();
+        Global.ResetAll();
         Host = new HeadlessHost(randomSeed: seed);
         Global.Engine = Host.Engine;
         Host.Engine.CreateObject("resources").AddComponent<CResourcesManager>();
         bool loaded = false;
         Global.DataMgr.LoadAsset(() => loaded = true);
-        Assert.True(Host.StepUntil(() => loaded));
+        Host.StepUntil(() => loaded);
 
         Dynamic = Host.Engine.CreateObject("DynamicPoolManager").AddComponent<DynamicPoolManager>();
         // Built switched off so the pool list is in place when the manager wakes, as a scene would set it.
@@ -47,7 +46,7 @@ internal sealed class PoolFixture : IDisposable
 
     public void Dispose()
     {
-        Global.ResetAll();
         Host.Dispose();
+        Global.ResetAll();
     }
 }

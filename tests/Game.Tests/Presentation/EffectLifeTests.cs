@@ -23,7 +23,7 @@ public sealed class EffectLifeTests
         double start = fx.Engine.Clock.Time;
         effect.Play();
 
-        Assert.True(fx.Host.StepUntil(() => calls.Count > 0, maxFrames: 90, frameTime: Frame), "the effect ended within 3 s");
+        fx.Host.StepUntil(() => calls.Count > 0, maxFrames: 90, frameTime: Frame);
         double lived = fx.Engine.Clock.Time - start;
         Assert.InRange(lived, 1.0 - 1e-3, 1.0 + Frame + 1e-3);
         fx.Host.Step(30, Frame);
@@ -69,7 +69,7 @@ public sealed class EffectLifeTests
         Assert.Equal(firstSize * 3f, effect.m_Particles[0]!.StartSize, 4);
 
         effect.Play();
-        Assert.True(fx.Host.StepUntil(() => despawned > 0, maxFrames: 60, frameTime: Frame), "the burst went back to its pool");
+        fx.Host.StepUntil(() => despawned > 0, maxFrames: 60, frameTime: Frame);
         fx.Host.Step(10, Frame);
 
         Assert.Equal(1, despawned);
@@ -137,7 +137,7 @@ public sealed class EffectLifeTests
         effect.m_LifeTime = 0.5f;
         effect.SetEffectEndCallBack(_ => calls++, null);
         effect.Play();
-        Assert.True(fx.Host.StepUntil(() => despawned > 0, maxFrames: 30, frameTime: Frame), "the glow went back to its pool");
+        fx.Host.StepUntil(() => despawned > 0, maxFrames: 30, frameTime: Frame);
         effect.m_LifeType = EEFFECT_LIFE_TYPE.ANI_EVENT;
         effect.AutoDestroy();
         fx.Host.Step(2, Frame);
@@ -199,7 +199,7 @@ public sealed class EffectLifeTests
         Assert.Equal(1, calls);
         fx.Host.Step(12, Frame);
         Assert.False(go.IsDestroyed || go.IsDestroyPending, "the slow control still fades");
-        Assert.True(fx.Host.StepUntil(() => go.IsDestroyed, maxFrames: 30, frameTime: Frame), "the effect went once both had faded");
+        fx.Host.StepUntil(() => go.IsDestroyed, maxFrames: 30, frameTime: Frame);
         Assert.Equal(1, calls);
     }
 
@@ -240,7 +240,7 @@ public sealed class EffectLifeTests
 
         effect.Play();
         Assert.Equal(Vector3.Zero, part.Transform.LocalScale);
-        Assert.True(fx.Host.StepUntil(() => part.Transform.LocalScale != Vector3.Zero, maxFrames: 30, frameTime: Frame), "the part came back");
+        fx.Host.StepUntil(() => part.Transform.LocalScale != Vector3.Zero, maxFrames: 30, frameTime: Frame);
         Assert.InRange(fx.Engine.Clock.Time, 0.5, 0.5 + 2 * Frame);
         Assert.Equal(new Vector3(2f, 2f, 1f), part.Transform.LocalScale);
         Assert.True(animation.IsPlaying);

@@ -19,8 +19,8 @@ public sealed class PostEffectTests : IDisposable
 
     public void Dispose()
     {
-        Global.ResetAll();
         m_Host.Dispose();
+        Global.ResetAll();
     }
 
     [Theory]

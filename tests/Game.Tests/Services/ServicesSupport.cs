@@ -11,11 +11,11 @@ internal static class ServicesSupport
         GameServices services = host.Engine.Services.GameServices;
         bool? answer = null;
         services.Authenticate((ok, _) => answer = ok);
-        Assert.True(host.StepUntil(() => services.Screen is SignInDialog, 10), "the sign-in dialog shows");
+        host.StepUntil(() => services.Screen is SignInDialog, 10);
         var dialog = (SignInDialog)services.Screen!;
         dialog.SetName(name);
         dialog.Confirm();
-        Assert.True(host.StepUntil(() => answer != null, 10), "the sign-in answers");
+        host.StepUntil(() => answer != null, 10);
         Assert.True(answer);
     }
 }

@@ -45,9 +45,12 @@ public sealed class LoginAndWaitingTests
         Assert.False(waiting.IsActive());
     }
 
-    private static CLoginWindowN OpenLogin(WindowFixture f, Action loadPlay)
+    // The start button needs the application object; play itself is not built here, so a start is read
+    // from the window's own count.
+    private static CLoginWindowN OpenLogin(WindowFixture f, Action<CGameManager>? setUp = null)
     {
-        f.Manager.Links.LoadPlay = loadPlay;
+        CGameManager game = f.Engine.CreateObject("GameManager").AddComponent<CGameManager>();
+        setUp?.Invoke(game);
         GameObject login = f.Engine.Instantiate(f.Engine.Resources.Load<Template>("Windows/LoginWindow")!, f.Root.m_MainUIRoot!.Transform);
         return login.GetComponent<CLoginWindowN>()!;
     }
@@ -56,21 +59,20 @@ public sealed class LoginAndWaitingTests
     public void TheGameStartsByItselfOnceTwoSecondsAfterLoading()
     {
         using var f = new WindowFixture();
-        int starts = 0;
-        CLoginWindowN login = OpenLogin(f, () => starts++);
+        CLoginWindowN login = OpenLogin(f);
         Assert.Same(login, f.Manager.LoginWindowN);
         Assert.False(login.m_Login!.ActiveSelf);
         f.Host.Step();
         Assert.Equal("Ver_G_1.0.0", login.m_LabelVersion!.Text);
 
-        Assert.True(f.Host.StepUntil(() => login.m_Login.ActiveSelf, 30 * 20));
+        f.Host.StepUntil(() => login.m_Login.ActiveSelf, 30 * 20);
         Assert.True(Global.DataMgr.IsLoad);
         Assert.False(f.Manager.WaitingWindow!.IsActive());
-        Assert.Equal(0, starts);
+        Assert.Equal(0, login.StartCount);
         f.Host.Step(30 * 2 + 2);
-        Assert.Equal(1, starts);
+        Assert.Equal(1, login.StartCount);
         f.Host.Step(30 * 5);
-        Assert.Equal(1, starts);
+        Assert.Equal(1, login.StartCount);
         Assert.False(login.m_GameStartBtn!.GameObject.ActiveSelf);
     }
 
@@ -78,27 +80,24 @@ public sealed class LoginAndWaitingTests
     public void PressingStartCancelsTheAutomaticStart()
     {
         using var f = new WindowFixture();
-        int starts = 0;
-        CLoginWindowN login = OpenLogin(f, () => starts++);
-        Assert.True(f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20));
+        CLoginWindowN login = OpenLogin(f);
+        f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20);
         login.m_GameStartBtn!.PerformClick();
         f.Host.Step(30 * 5);
-        Assert.Equal(1, starts);
+        Assert.Equal(1, login.StartCount);
     }
 
     [Fact]
     public void ARefusedSignInBringsTheStartButtonBack()
     {
         using var f = new WindowFixture();
-        int starts = 0;
-        f.Manager.Links.AccountType = () => EACCOUNT_TYPE.Google;
         f.Engine.CreateObject("Services").AddComponent<CGameServiceController>();
-        CLoginWindowN login = OpenLogin(f, () => starts++);
-        Assert.True(f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20));
-        Assert.True(f.Host.StepUntil(() => f.Engine.Services.GameServices.Screen is SignInDialog, 30 * 5), "the sign-in dialog shows");
+        CLoginWindowN login = OpenLogin(f, game => game.m_Option.m_AccountType = EACCOUNT_TYPE.Google);
+        f.Host.StepUntil(() => login.m_Login!.ActiveSelf, 30 * 20);
+        f.Host.StepUntil(() => f.Engine.Services.GameServices.Screen is SignInDialog, 30 * 5);
         ((SignInDialog)f.Engine.Services.GameServices.Screen!).Refuse();
         f.Host.Step(30 * 3);
-        Assert.Equal(0, starts);
+        Assert.Equal(0, login.StartCount);
         Assert.True(login.m_GameStartBtn!.GameObject.ActiveSelf);
     }
 
@@ -108,8 +107,8 @@ public sealed class LoginAndWaitingTests
     public void OnlyTheDesktopBuildShowsTheFirstLogo(EPAYMENT_STORE store, bool first)
     {
         using var f = new WindowFixture();
-        GlobalLocal.StoreType = store;
-        CLoginWindowN login = OpenLogin(f, () => { });
+        // The application object sets the store as it wakes; the store under test comes after it.
+        CLoginWindowN login = OpenLogin(f, _ => GlobalLocal.StoreType = store);
         f.Host.Step();
         Assert.Equal(first, login.m_Logo1Back!.GameObject.ActiveSelf);
         Assert.True(login.m_Logo2Back!.GameObject.ActiveSelf);
@@ -119,8 +118,7 @@ public sealed class LoginAndWaitingTests
     public void WithTheLogosSkippedTheStartGroupShowsAtOnceAndNothingLoads()
     {
         using var f = new WindowFixture();
-        f.Manager.Links.IsHideLogo = () => true;
-        CLoginWindowN login = OpenLogin(f, () => { });
+        CLoginWindowN login = OpenLogin(f, game => game.m_bIsHideLogo = true);
         f.Host.Step();
         Assert.True(login.m_Login!.ActiveSelf);
         f.Host.Step(30 * 12);

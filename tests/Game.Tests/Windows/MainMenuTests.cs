@@ -24,6 +24,11 @@ public sealed class MainMenuTests
         Global.userDataMgr.userSaveDataThemaStep.CheckThemaStep(m.Save.SelectThemaIdx, 3);
         Assert.Equal("4/" + max.ToString(CultureInfo.InvariantCulture), m.Menu.m_ThemaStepProgressValue.Text);
         Assert.Equal(4f / max, m.Menu.m_ThemaStepProgressSlider.Value, 5);
+
+        // A merge below the progress already made changes nothing, and tells the menu nothing.
+        m.Menu.m_ThemaStepProgressValue.Text = "untouched";
+        Global.userDataMgr.userSaveDataThemaStep.CheckThemaStep(m.Save.SelectThemaIdx, 2);
+        Assert.Equal("untouched", m.Menu.m_ThemaStepProgressValue.Text);
     }
 
     [Fact]

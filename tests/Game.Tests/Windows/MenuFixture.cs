@@ -19,9 +19,9 @@ internal sealed class MenuFixture : IDisposable
 
     public CPanManager Pan { get; }
 
-    public CMainMenuWindow Menu => Global.PanMainMenu!;
+    public CMainMenuWindow Menu => Global.WindowMgr.MainMenu!;
 
-    public CThemaWindow Thema => Global.PanThemeWindow!;
+    public CThemaWindow Thema => Global.WindowMgr.ThemaWindow!;
 
     public CPlayGameWindow Play => F.Manager.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow)!;
 
@@ -45,7 +45,7 @@ internal sealed class MenuFixture : IDisposable
     public bool Back() => F.Manager.PopDisplayStack(true, EWINDOW_ID.NONE);
 
     /// <summary>Steps frames until the theme panel's slide ended.</summary>
-    public void SlideEnds() => Assert.True(F.Host.StepUntil(() => !Thema.IsAnimation, 60), "the panel's slide ends");
+    public void SlideEnds() => F.Host.StepUntil(() => !Thema.IsAnimation, 60);
 
     public void Dispose() => F.Dispose();
 }

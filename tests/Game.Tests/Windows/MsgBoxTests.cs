@@ -82,7 +82,7 @@ public sealed class MsgBoxTests
 
         f.Host.Step(4 * 30);
         Assert.Empty(answers);
-        Assert.True(f.Host.StepUntil(() => answers.Count > 0, 60));
+        f.Host.StepUntil(() => answers.Count > 0, 60);
         f.Host.Step();
         Assert.Equal([false], answers);
         Assert.False(CWindow.Exists(box));
@@ -149,14 +149,47 @@ public sealed class MsgBoxTests
     }
 
     [Fact]
-    public void ThePlayerDataRewardBoxRunsItsFollowUpWhenClosed()
+    public void TheMenuAdvertsRewardShowsItsBoxAndFreesTheBoardOnlyWhenClosed()
     {
         using var f = new WindowFixture(loadData: true);
-        int closed = 0;
-        Global.PlayerLinks.CreateMsgBoxCash!(InterfaceTextIds.RewardCoins, 0, 600, () => closed++);
+        CPanManager pan = f.AddBoard();
+        Global.userDataMgr.LoadData();
+        pan.InputPass = true;
+
+        Global.userDataMgr.SetRewardVideoFromBottom();
         CMsgBoxCash box = Assert.IsType<CMsgBoxCash>(f.Manager.DisplayStack.Single().Win.Windows);
         Assert.Equal(Global.DataMgr.GetInterFaceText(InterfaceTextIds.RewardCoins), box.m_TextLabel!.Text);
+        Assert.Equal("300", box.m_Type1Count!.Text);
+        Assert.True(pan.InputPass, "the board stays locked while the box shows");
+
         box.OnBtnOK();
-        Assert.Equal(1, closed);
+        Assert.False(pan.InputPass);
+    }
+
+    [Fact]
+    public void TheItemRewardsBoxShowsTheDrawnItemsCountAndOneIconPerItem()
+    {
+        using var f = new WindowFixture(loadData: true);
+        Global.userDataMgr.LoadData();
+        UserSaveData save = Global.userDataMgr.userSaveData;
+        EITEM_TYPE[] items = [EITEM_TYPE.Undo, EITEM_TYPE.Upgrade, EITEM_TYPE.Clean];
+        var icons = new Dictionary<EITEM_TYPE, string?>();
+        for (int i = 0; i < 60; i++)
+        {
+            Dictionary<EITEM_TYPE, int> before = items.ToDictionary(t => t, save.GetItemCount);
+            Global.userDataMgr.SetRewardVideoFromItem();
+            EITEM_TYPE drawn = Assert.Single(items, t => save.GetItemCount(t) != before[t]);
+            int added = save.GetItemCount(drawn) - before[drawn];
+            Assert.InRange(added, 1, 2);
+
+            CMsgBoxCash box = Assert.IsType<CMsgBoxCash>(f.Manager.DisplayStack.Single().Win.Windows);
+            Assert.Equal(Global.DataMgr.GetInterFaceText(InterfaceTextIds.RewardItem), box.m_TextLabel!.Text);
+            Assert.Equal(added.ToString(System.Globalization.CultureInfo.InvariantCulture), box.m_Type1Count!.Text);
+            string? icon = box.m_Type1Icon!.SpriteName;
+            Assert.Equal(icons.GetValueOrDefault(drawn, icon), icon);
+            icons[drawn] = icon;
+            box.OnBtnOK();
+        }
+        Assert.Equal(3, icons.Values.Distinct().Count());
     }
 }

@@ -201,7 +201,7 @@ public sealed class PlayGameWindowTests
         w.SetMode(CPlayGameWindow.EMODE.Clean);
         Assert.True(w.ModeClean!.ActiveSelf);
         Assert.True(w.ModeDef!.ActiveSelf);
-        Assert.True(f.Host.StepUntil(() => w.mMode == CPlayGameWindow.EMODE.Def, 120));
+        f.Host.StepUntil(() => w.mMode == CPlayGameWindow.EMODE.Def, 120);
         Assert.False(w.ModeClean.ActiveSelf);
     }
 }

@@ -14,12 +14,12 @@ public sealed class TutorialWindowTests
 
         for (int loop = 0; loop < 2; loop++)
         {
-            Assert.True(f.Host.StepUntil(() => tutorial.m_Objs.All(t => t.Enabled), 60, 0.05f), "the tiles did not follow the finger");
+            f.Host.StepUntil(() => tutorial.m_Objs.All(t => t.Enabled), 60, 0.05f);
             Assert.False(tutorial.m_Finger!.Enabled);
-            Assert.True(f.Host.StepUntil(() => tutorial.m_Merged!.ActiveSelf, 60, 0.05f), "the tiles did not merge");
+            f.Host.StepUntil(() => tutorial.m_Merged!.ActiveSelf, 60, 0.05f);
             Assert.All(tutorial.m_Objs, t => Assert.False(t.GameObject.ActiveSelf));
             double merged = f.Engine.Clock.Time;
-            Assert.True(f.Host.StepUntil(() => tutorial.m_Finger.Enabled, 60, 0.05f), "the demonstration did not start again");
+            f.Host.StepUntil(() => tutorial.m_Finger.Enabled, 60, 0.05f);
             Assert.InRange(f.Engine.Clock.Time - merged, 0.95, 1.1);
             Assert.False(tutorial.m_Merged!.ActiveSelf);
             Assert.All(tutorial.m_Objs, t => Assert.Equal(t.From, t.Value));

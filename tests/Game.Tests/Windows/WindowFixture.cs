@@ -13,11 +13,9 @@ internal sealed class WindowFixture : IDisposable
 
     public WindowFixture(bool loadData = false)
     {
+        Global.ResetAll();
         Host = new HeadlessHost();
         Global.Engine = Host.Engine;
-        Global.ResetWindows();
-        Global.ResetPlayer();
-        Global.DataMgr.Clear();
         Engine.CreateObject("Resources").AddComponent<CResourcesManager>();
         Root = CWindowRoot.Create(Engine);
         Host.Step();
@@ -25,7 +23,7 @@ internal sealed class WindowFixture : IDisposable
         {
             Global.DataMgr.LoadAssetDynamicText_All();
             Global.DataMgr.LoadAsset(null);
-            Assert.True(Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.m_InterFaceTextList.Count > 0));
+            Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.m_InterFaceTextList.Count > 0);
         }
     }
 
@@ -62,8 +60,8 @@ internal sealed class WindowFixture : IDisposable
     public void Dispose()
     {
         GlobalLocal.StoreType = _store;
-        Global.ResetAll();
         Host.Dispose();
+        Global.ResetAll();
     }
 }
 

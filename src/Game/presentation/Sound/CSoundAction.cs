@@ -79,23 +79,6 @@ public sealed class CSoundAction : Component
             return;
         }
         Global.SoundAction = this;
-        PlayerLinks links = Global.PlayerLinks;
-        links.SwitchMusicOff = static () =>
-        {
-            if (Global.SoundAction is { } sound)
-            {
-                sound.StopBGM();
-                sound.ClearBGM();
-                sound.IsBGM = false;
-            }
-        };
-        links.SwitchEffectsOff = static () =>
-        {
-            if (Global.SoundAction is { } sound)
-            {
-                sound.IsSE = false;
-            }
-        };
         Global.PanPresentation ??= new SoundPresentation();
     }
 
