@@ -42,6 +42,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc/>
+    public int StartedCount => _next - 1;
+
+    /// <inheritdoc/>
     public int Play(AudioClipAsset clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);

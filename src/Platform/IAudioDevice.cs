@@ -9,6 +9,9 @@ public interface IAudioDevice
     /// <summary>Starts <paramref name="clip"/>; returns a voice handle (0 when nothing could play).</summary>
     int Play(AudioClipAsset clip, float volume, float pitch, bool loop);
 
+    /// <summary>Number of clips started since the device opened (plays that failed do not count).</summary>
+    int StartedCount { get; }
+
     /// <summary>Stops a voice for good.</summary>
     void Stop(int voice);
 

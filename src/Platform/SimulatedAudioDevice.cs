@@ -23,6 +23,9 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     /// <summary>The clips started last (resource names), oldest first; at most <see cref="RecordLimit"/>.</summary>
     public IReadOnlyList<string> Started => _started;
 
+    /// <inheritdoc/>
+    public int StartedCount => _next - 1;
+
     /// <summary>Number of voices playing or paused.</summary>
     public int VoiceCount => _voices.Count;
 

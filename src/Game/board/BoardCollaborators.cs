@@ -42,17 +42,6 @@ public interface IPanPlayWindow
     void EndBalloon();
 }
 
-/// <summary>Sound and analytics: the presentation the board triggers.</summary>
-public interface IPanPresentation
-{
-    void PlaySFX(int fileId);
-
-    void RestartBGM();
-
-    /// <summary>Sends an analytics event with one attribute pair.</summary>
-    void LogEvent(string name, string key, string value);
-}
-
 /// <summary>The parts of a theme record the board plays by.</summary>
 public readonly record struct SPanThemaInfo(int Max, int ADRewardMin, int ADRewardMax, int BGThameIdx);
 

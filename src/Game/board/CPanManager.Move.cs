@@ -120,7 +120,7 @@ public sealed partial class CPanManager
 
     private void FinishTurn()
     {
-        Global.PanPresentation?.PlaySFX(SoundOneTwo ? MoveSoundOne : MoveSoundTwo);
+        Global.SoundAction?.PlaySFX(SoundOneTwo ? MoveSoundOne : MoveSoundTwo);
         SoundOneTwo = !SoundOneTwo;
         EndTurn();
         PlayPendingMove();

@@ -81,7 +81,7 @@ public sealed partial class CPanManager
     {
         void Done()
         {
-            Global.PanPresentation?.RestartBGM();
+            Global.SoundAction?.RestartBGM();
             if (openNewThema)
             {
                 PlayGame(false);
@@ -174,7 +174,14 @@ public sealed partial class CPanManager
     private IEnumerator Co_StageClearReport(int stage)
     {
         yield return null;
-        Global.PanPresentation?.LogEvent("Stage_Clear", "stage", stage.ToString(CultureInfo.InvariantCulture));
+        LogStageClear(stage.ToString(CultureInfo.InvariantCulture));
         Engine.Log.Info("Stage_Clear stage " + stage.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The stage reached goes to the analytics file, as the other game events do.
+    private void LogStageClear(string stage)
+    {
+        GlobalUtill.LogInfo("event Stage_Clear stage=" + stage);
+        Engine.Analytics.LogEvent("Stage_Clear", "stage", stage);
     }
 }

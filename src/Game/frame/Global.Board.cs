@@ -31,8 +31,6 @@ public static partial class Global
 
     public static IPanPlayWindow? PanPlayWindow { get; set; }
 
-    public static IPanPresentation? PanPresentation { get; set; }
-
     /// <summary>Empties the board's slots (tests and a new run start from nothing).</summary>
     internal static void ResetBoard()
     {
@@ -42,6 +40,5 @@ public static partial class Global
         PanObjectPool = null;
         PanModelPool = null;
         PanPlayWindow = null;
-        PanPresentation = null;
     }
 }

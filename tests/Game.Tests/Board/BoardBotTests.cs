@@ -26,7 +26,7 @@ public class BoardBotTests
             AnswerBoxes();
             f.Window.Modes.Clear();
             f.Data.Steps.Clear();
-            f.Presentation.Sounds.Clear();
+            f.ClearSounds();
             f.Pan.PlayGame(false);
             f.SettleGlides();
             Assert.Equal(2, Count(f.Grid()));
@@ -83,7 +83,7 @@ public class BoardBotTests
     }
 
     private static int MoveSounds(BoardFixture f) =>
-        f.Presentation.Sounds.Count(s => s is CPanManager.MoveSoundOne or CPanManager.MoveSoundTwo);
+        f.SoundCount;
 
     private static float RandomFrame(Random random) => 0.005f + (float)random.NextDouble() * 0.095f;
 

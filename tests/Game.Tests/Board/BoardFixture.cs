@@ -5,7 +5,7 @@ namespace MeadowMerge.Tests.Board;
 
 /// <summary>
 /// A headless play board: the board manager and score action on a fresh engine, with recording
-/// stand-ins for the player data, the play window and (when asked) a model pool.
+/// stand-ins for the player data, the play window and (when asked) a model pool; the sound player is the real one.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
@@ -17,7 +17,13 @@ internal sealed class BoardFixture : IDisposable
         Global.Engine = Host.Engine;
         Global.PanGameData = Data;
         Global.PanPlayWindow = Window;
-        Global.PanPresentation = Presentation;
+        // The real sound player, with the file list its effect ids name.
+        Host.Engine.CreateObject("Resources").AddComponent<CResourcesManager>();
+        Host.Engine.CreateObject("Sound").AddComponent<CSoundAction>();
+        Global.DataMgr.LoadAsset(null);
+        // Frames of no game time: the board's tests start at time zero.
+        Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.GetFileListPath(CPanManager.MoveSoundOne) != null,
+            frameTime: 0f);
         if (withModels)
         {
             Models = new FakeModelPool(Host.Engine);
@@ -25,7 +31,6 @@ internal sealed class BoardFixture : IDisposable
         }
         if (withWindows)
         {
-            Host.Engine.CreateObject("Resources").AddComponent<CResourcesManager>();
             CWindowRoot.Create(Host.Engine);
             Host.Step();
         }
@@ -48,7 +53,29 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>The message boxes on screen, oldest first.</summary>
     public static List<CMsgBox> Boxes() => Windows.OpenMsgBoxes.All();
 
-    public FakePresentation Presentation { get; } = new();
+    private int m_SoundMark;
+
+    /// <summary>The file ids of the effects played since the last <see cref="ClearSounds"/>, oldest first.</summary>
+    public List<int> Sounds()
+    {
+        IReadOnlyList<string> started = Host.Backend.SimulatedAudio.Started;
+        return started.Skip(started.Count - SoundCount)
+            .Select(path => Global.DataMgr.m_FileList.Single(file => file.Value.FilePath == path).Key).ToList();
+    }
+
+    /// <summary>Number of effects played since the last <see cref="ClearSounds"/>.</summary>
+    public int SoundCount => Host.Backend.SimulatedAudio.StartedCount - m_SoundMark;
+
+    public void ClearSounds() => m_SoundMark = Host.Backend.SimulatedAudio.StartedCount;
+
+    /// <summary>The analytics events written so far, as "name key=value".</summary>
+    public List<string> Events() =>
+        Host.Engine.Analytics.ReadLines().Select(line =>
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(line);
+            var pair = json.RootElement.GetProperty("attributes").EnumerateObject().Single();
+            return json.RootElement.GetProperty("event").GetString() + " " + pair.Name + "=" + pair.Value.GetString();
+        }).ToList();
 
     public FakeModelPool? Models { get; }
 
@@ -193,19 +220,6 @@ internal sealed class FakePlayWindow : IPanPlayWindow
     public void PlayBalloon() { }
 
     public void EndBalloon() { }
-}
-
-internal sealed class FakePresentation : IPanPresentation
-{
-    public List<int> Sounds { get; } = [];
-
-    public List<string> Events { get; } = [];
-
-    public void PlaySFX(int fileId) => Sounds.Add(fileId);
-
-    public void RestartBGM() { }
-
-    public void LogEvent(string name, string key, string value) => Events.Add($"{name} {key}={value}");
 }
 
 /// <summary>Tile models built on the spot and kept idle for reuse, the way the game's pool hands them out.</summary>

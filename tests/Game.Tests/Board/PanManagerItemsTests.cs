@@ -56,7 +56,7 @@ public class PanManagerItemsTests
         Assert.True(f.Pan.UseItemFromRestore());
         f.Host.Step(60);
         Assert.Equal("2 2 . .|. . . .|. . . .|. . . .", f.Board());
-        Assert.Empty(f.Presentation.Sounds);
+        Assert.Empty(f.Sounds());
         Assert.Equal(2, f.Models!.Out);
     }
 
@@ -73,7 +73,7 @@ public class PanManagerItemsTests
         Assert.False(f.Pan.InputPass);
         f.Host.Step(60);
         Assert.Equal(". . . 2|. . . .|. . . .|. . . .", f.Board());
-        Assert.Empty(f.Presentation.Sounds);
+        Assert.Empty(f.Sounds());
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class PanManagerMoveTests
         f.Pan.OnSwipeMoveObject(new SwipeData(default, default, SwipeDirection.Left));
         Assert.Equal("2 2 . .|. . . .|. . . .|. . . .", f.Board());
         Assert.Equal((0, 0), (f.Pan.CurCallbackCount, f.Pan.EndCallbackCount));
-        Assert.Empty(f.Presentation.Sounds);
+        Assert.Empty(f.Sounds());
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class PanManagerMoveTests
         Assert.Equal(2, f.Pan.GetPanCount());   // the tile that slid and the one that spawned
         Assert.False(f.Pan.InputPass);
         Assert.False(f.Pan.IsTurnPending);
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
     }
 
     [Fact]
@@ -100,10 +100,10 @@ public class PanManagerMoveTests
         f.SettleGlides();
         Assert.False(f.Pan.InputPass);
         Assert.Equal(4, f.Pan.GetPanCount());
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
         Assert.Equal(4, f.Models!.Out);         // every tile shows one model, nothing leaked
         f.Host.Step(30);
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class PanManagerMoveTests
         Assert.True(f.Pan.IsTurnPending);
         f.SettleGlides();
         Assert.Equal(2, f.Pan.GetPanCount());   // the "4" and the spawned tile
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
     }
 
     [Fact]
@@ -134,11 +134,11 @@ public class PanManagerMoveTests
 
         f.Pan.OnSwipeMoveObject(EDirection.Down);
         // The first turn ended (and spawned) before the second move ran.
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
         f.SettleGlides();
         f.Host.Step(60);
 
-        Assert.Equal([200, 201], f.Presentation.Sounds);
+        Assert.Equal([200, 201], f.Sounds());
         Assert.Equal(f.Pan.GetPanCount(), f.Models!.Out);
         Assert.False(f.Pan.InputPass);
     }
@@ -157,8 +157,8 @@ public class PanManagerMoveTests
         f.Host.Step(45);
         Assert.False(f.Pan.InputPass);
         Assert.Equal(2, f.Pan.GetPanCount());
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
         f.Host.Step(90);
-        Assert.Equal([200], f.Presentation.Sounds);
+        Assert.Equal([200], f.Sounds());
     }
 }

@@ -196,7 +196,7 @@ public class PanManagerRulesTests
         Assert.True(f.Pan.InputPass);
         Assert.Contains(1, f.Data.OpenThemas);
         f.Host.Step(2);
-        Assert.Equal(["Stage_Clear stage=1"], f.Presentation.Events);
+        Assert.Equal(["Stage_Clear stage=1"], f.Events());
         Assert.True(f.Pan.GetPan(0, 0)!.decoControl!.textTweenPos!.ActiveSelf); // the "16" shows its points
 
         f.Pan.ClearThemaContinueChallenge();

@@ -31,11 +31,11 @@ public class PendingMoveTests
         f.Pan.OnSwipeMoveObject(EDirection.Down);     // replaces the left swipe
         Assert.Equal(EDirection.Down, f.Pan.PendingMove);
 
-        f.Host.StepUntil(() => f.Presentation.Sounds.Count == 1, 300);
+        f.Host.StepUntil(() => f.SoundCount == 1, 300);
         Assert.Equal(EDirection.None, f.Pan.PendingMove);
         f.SettleGlides();
 
-        Assert.Equal(2, f.Presentation.Sounds.Count);
+        Assert.Equal(2, f.SoundCount);
         int[,] board = f.Grid();
         for (int y = 0; y < 4; y++)
         {
@@ -74,7 +74,7 @@ public class PendingMoveTests
         Assert.Equal(EDirection.None, f.Pan.PendingMove);
         f.Host.Step(30);
 
-        Assert.True(f.Presentation.Sounds.Count <= 1, $"no second move ran after '{what}'");
+        Assert.True(f.SoundCount <= 1, $"no second move ran after '{what}'");
     }
 
     [Fact]

@@ -148,8 +148,8 @@ internal sealed class PlayRun : IDisposable
 
     public CPlayGameWindow? Window => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
 
-    /// <summary>Effects the board asked the sound player for.</summary>
-    public int Sounds { get; private set; }
+    /// <summary>Clips the sound device started (the music and every effect).</summary>
+    public int Sounds => _engine.Audio.StartedCount;
 
     public IEnumerable<string> Errors => _log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
@@ -157,10 +157,6 @@ internal sealed class PlayRun : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            if (Global.PanPresentation is { } presentation and not CountedSounds)
-            {
-                Global.PanPresentation = new CountedSounds(presentation, () => Sounds++);
-            }
             _engine.RunFrame(1f / 30);
         }
     }
@@ -294,18 +290,4 @@ internal sealed class PlayRun : IDisposable
             CultureInfo.InvariantCulture);
         return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
     }
-}
-
-/// <summary>Passes everything on to the game's sound player and counts the effects.</summary>
-internal sealed class CountedSounds(IPanPresentation inner, Action played) : IPanPresentation
-{
-    public void PlaySFX(int fileId)
-    {
-        played();
-        inner.PlaySFX(fileId);
-    }
-
-    public void RestartBGM() => inner.RestartBGM();
-
-    public void LogEvent(string name, string key, string value) => inner.LogEvent(name, key, value);
 }

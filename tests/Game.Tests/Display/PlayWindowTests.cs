@@ -135,6 +135,7 @@ public sealed class PlayWindowTests
     private static void PlayTurns(PlayRun run, CPanManager pan, CPlayGameWindow window)
     {
         int turns = 0;
+        int soundsBefore = run.Sounds;
         for (int i = 0; i < 10; i++)
         {
             EDirection dir = MovableDirection(pan);
@@ -155,7 +156,7 @@ public sealed class PlayWindowTests
             }
         }
         Assert.Equal(10, turns);
-        Assert.True(run.Sounds >= 10, "move sounds: " + run.Sounds);
+        Assert.True(run.Sounds - soundsBefore >= 10, "move sounds: " + (run.Sounds - soundsBefore));
         Assert.NotNull(Global.SoundAction);
         run.Frames(8);
         Assert.Equal(pan.Score.ToString(CultureInfo.InvariantCulture), window.mCurScore!.Text);

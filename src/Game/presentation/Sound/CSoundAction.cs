@@ -79,7 +79,6 @@ public sealed class CSoundAction : Component
             return;
         }
         Global.SoundAction = this;
-        Global.PanPresentation ??= new SoundPresentation();
     }
 
     protected override void Start() => Engine.DontDestroyOnLoad(GameObject);
