@@ -36,6 +36,11 @@ internal static class ShippedGame
             Driver driver = driverObject.AddComponent<Driver>();
             driver.Frames = frames;
             engine.Scenes.SceneLoaded += name => driver.OnScene(name);
+            // A returning player: the first run's tutorial would hold the board the benchmark swipes.
+            var user = new UserSaveData();
+            user.InitFirstData();
+            user.IsTutorialComplete = true;
+            engine.Settings.SetString(UserDataManager.SaveKeyName, UserSaveData.StoredForm.ToBase64(user));
             GameBootstrap.Start(engine);
             host.Run(maxFrames: 100_000);
             return driver.Report();
