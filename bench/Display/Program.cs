@@ -91,18 +91,7 @@ internal static class Program
         engine.RunFrame(0f);
         double startup = SinceProcessStart();
         // A few frames more before measuring: first uses (textures, shaders, pooled targets) are start-up.
-        for (int i = 0; i < 10; i++)
-        {
-            engine.RunFrame(1f / 60);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            engine.RunFrame(1f / 60);
-        }
-        double fps = frames / clock.Elapsed.TotalSeconds;
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
+        (double fps, double bytes) = Measure(engine, warmUp: 10, frames);
         Directory.Delete(data, recursive: true);
         return (startup, fps, bytes);
     }
@@ -142,7 +131,15 @@ internal static class Program
                 }
             }
         }
-        for (int i = 0; i < 30; i++)
+        (double fps, double bytes) = Measure(engine, warmUp: 30, frames);
+        Directory.Delete(data, recursive: true);
+        return (startup, fps, bytes);
+    }
+
+    // Runs the warm-up frames, then times the measured ones: frames per second and bytes allocated a frame.
+    private static (double Fps, double BytesPerFrame) Measure(Engine engine, int warmUp, int frames)
+    {
+        for (int i = 0; i < warmUp; i++)
         {
             engine.RunFrame(1f / 60);
         }
@@ -152,10 +149,7 @@ internal static class Program
         {
             engine.RunFrame(1f / 60);
         }
-        double fps = frames / clock.Elapsed.TotalSeconds;
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-        Directory.Delete(data, recursive: true);
-        return (startup, fps, bytes);
+        return (frames / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
