@@ -25,12 +25,8 @@ internal static class UiKit
 
     public static Atlas? Atlas(Engine engine, string path) => Platform.Ui.Atlas.Load(engine.Resources, path);
 
-    public static GameObject Node(Engine engine, string name, Transform? parent, float x = 0f, float y = 0f)
-    {
-        GameObject go = UiLayer.CreateObject(engine, name, parent);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return go;
-    }
+    public static GameObject Node(Engine engine, string name, Transform? parent, float x = 0f, float y = 0f) =>
+        UiBuild.Node(engine, name, parent, x, y);
 
     /// <summary>A window's own object with its panel at <paramref name="depth"/>.</summary>
     public static GameObject WindowObject(Engine engine, string name, int depth, out UiPanel panel)
@@ -41,51 +37,16 @@ internal static class UiKit
     }
 
     public static UiSprite Sprite(Engine engine, Transform parent, string name, string atlas, string sprite,
-        float x, float y, float w, float h, int depth = 0, Color? color = null)
-    {
-        GameObject go = Node(engine, name, parent, x, y);
-        Atlas? a = Atlas(engine, atlas);
-        bool sliced = a != null && a.TryGetSprite(sprite, out AtlasSprite s) && s.Border != Vector4.Zero;
-        return go.AddComponent(new UiSprite
-        {
-            Atlas = a,
-            SpriteName = sprite,
-            Type = sliced ? UiSpriteType.Sliced : UiSpriteType.Simple,
-            Width = w,
-            Height = h,
-            Depth = depth,
-            Color = color ?? Color.White,
-        });
-    }
+        float x, float y, float w, float h, int depth = 0, Color? color = null) =>
+        UiBuild.Sprite(engine, parent, name, atlas, sprite, x, y, w, h, depth, color);
 
     /// <summary>A dim layer over the whole canvas that also takes every touch, so nothing behind reacts.</summary>
-    public static UiSprite Shield(Engine engine, Transform parent, Color color, int depth = 0)
-    {
-        UiSprite shade = Sprite(engine, parent, "Shield", UiAtlas, "white", 0f, 0f, UiRoot.CanvasWidth + 40f,
-            UiRoot.CanvasHeight + 40f, depth, color);
-        shade.GameObject.AddComponent(new BoxCollider { Size = new Vector2(UiRoot.CanvasWidth + 40f, UiRoot.CanvasHeight + 40f) });
-        return shade;
-    }
+    public static UiSprite Shield(Engine engine, Transform parent, Color color, int depth = 0) =>
+        UiBuild.Shield(engine, parent, UiAtlas, "white", color, depth);
 
     public static UiLabel Label(Engine engine, Transform parent, string name, string text, float x, float y,
-        float w, float h, float size, Color color, int depth = 5, bool wrap = false, TextAlign align = TextAlign.Center)
-    {
-        GameObject go = Node(engine, name, parent, x, y);
-        return go.AddComponent(new UiLabel
-        {
-            Text = text,
-            Width = w,
-            Height = h,
-            FontSize = size,
-            Color = color,
-            Depth = depth,
-            Wrap = wrap,
-            Align = align,
-            ShrinkToFit = true,
-            MinFontSize = Math.Min(14f, size),
-            LineSpacing = wrap ? size * 0.25f : 0f,
-        });
-    }
+        float w, float h, float size, Color color, int depth = 5, bool wrap = false, TextAlign align = TextAlign.Center) =>
+        UiBuild.Label(engine, parent, name, text, x, y, w, h, size, color, depth, align, wrap);
 
     /// <summary>
     /// A skin button ("green", "orange", "blue", "red" or "round") with its four looks and an optional
@@ -96,17 +57,7 @@ internal static class UiKit
     {
         string prefix = skin == "round" ? "btn_round_" : "btn_" + skin + "_";
         UiSprite back = Sprite(engine, parent, name, UiAtlas, prefix + "normal", x, y, w, h, depth);
-        var button = new UiButton
-        {
-            Target = back,
-            NormalSprite = prefix + "normal",
-            HoverSprite = prefix + "hover",
-            PressedSprite = prefix + "pressed",
-            DisabledSprite = prefix + "disabled",
-            HoverColor = Color.White,
-            PressedColor = new Color(235, 235, 235),
-            DisabledColor = new Color(210, 210, 210),
-        };
+        UiButton button = UiBuild.SkinButton(back, prefix);
         // Every button of the kit clicks audibly, in every window. The sound comes before the button: a
         // click that closes its window leaves no active handler after it to hear the click.
         back.GameObject.AddComponent(new UIABPlaySound { m_ID = ButtonClickSound, trigger = UIABPlaySound.Trigger.OnClick });

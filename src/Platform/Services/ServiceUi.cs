@@ -21,50 +21,18 @@ internal static class ServiceUi
     {
         GameObject go = UiLayer.CreateObject(engine, name, null);
         go.AddComponent(new UiPanel { Depth = Depth });
-        var shieldSize = new Vector2(UiRoot.CanvasWidth + 40f, UiRoot.CanvasHeight + 40f);
-        UiSprite shade = Sprite(engine, go.Transform, "Shield", "white", 0f, 0f, shieldSize.X, shieldSize.Y, 0, new Color(20, 16, 30, 150));
-        shade.GameObject.AddComponent(new BoxCollider { Size = shieldSize });
+        UiBuild.Shield(engine, go.Transform, SkinAtlas, "white", new Color(20, 16, 30, 150));
         card = Sprite(engine, go.Transform, "Card", "msgbox_frame", 0f, 0f, cardW, cardH, 1).Transform;
         return go;
     }
 
     public static UiSprite Sprite(Engine engine, Transform parent, string name, string sprite, float x, float y,
-        float w, float h, int depth, Color? color = null, string atlasPath = SkinAtlas)
-    {
-        GameObject go = UiLayer.CreateObject(engine, name, parent);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        Atlas? atlas = Atlas.Load(engine.Resources, atlasPath);
-        bool sliced = atlas != null && atlas.TryGetSprite(sprite, out AtlasSprite s) && s.Border != Vector4.Zero;
-        return go.AddComponent(new UiSprite
-        {
-            Atlas = atlas,
-            SpriteName = sprite,
-            Type = sliced ? UiSpriteType.Sliced : UiSpriteType.Simple,
-            Width = w,
-            Height = h,
-            Depth = depth,
-            Color = color ?? Color.White,
-        });
-    }
+        float w, float h, int depth, Color? color = null, string atlasPath = SkinAtlas) =>
+        UiBuild.Sprite(engine, parent, name, atlasPath, sprite, x, y, w, h, depth, color);
 
     public static UiLabel Label(Engine engine, Transform parent, string name, string text, float x, float y,
-        float w, float h, float size, Color color, int depth = 5, TextAlign align = TextAlign.Center)
-    {
-        GameObject go = UiLayer.CreateObject(engine, name, parent);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return go.AddComponent(new UiLabel
-        {
-            Text = text,
-            Width = w,
-            Height = h,
-            FontSize = size,
-            Color = color,
-            Depth = depth,
-            Align = align,
-            ShrinkToFit = true,
-            MinFontSize = Math.Min(14f, size),
-        });
-    }
+        float w, float h, float size, Color color, int depth = 5, TextAlign align = TextAlign.Center) =>
+        UiBuild.Label(engine, parent, name, text, x, y, w, h, size, color, depth, align);
 
     /// <summary>A skin button ("green", "red", "blue", "orange") with a caption.</summary>
     public static UiButton Button(Engine engine, Transform parent, string name, string skin, string caption,
@@ -72,16 +40,7 @@ internal static class ServiceUi
     {
         string prefix = "btn_" + skin + "_";
         UiSprite back = Sprite(engine, parent, name, prefix + "normal", x, y, w, h, 3);
-        var button = new UiButton
-        {
-            Target = back,
-            NormalSprite = prefix + "normal",
-            HoverSprite = prefix + "hover",
-            PressedSprite = prefix + "pressed",
-            DisabledSprite = prefix + "disabled",
-            HoverColor = Color.White,
-            PressedColor = new Color(235, 235, 235),
-        };
+        UiButton button = UiBuild.SkinButton(back, prefix);
         back.GameObject.AddComponent(button);
         Label(engine, back.Transform, "Caption", caption, 0f, h * 0.04f, w - 30f, h * 0.6f, 32f, White, 4);
         button.Click += click;
