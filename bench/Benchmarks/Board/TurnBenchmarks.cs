@@ -1,12 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using MeadowMerge.Platform;
+using MeadowMerge.Benchmarks.Pools;
 using MeadowMerge.Platform.Headless;
 
 namespace MeadowMerge.Benchmarks.Board;
 
 /// <summary>
 /// One whole turn on the live board in the headless host: the swipe, the glides frame by frame, the end
-/// of the turn with its model rebuild and spawn. Reported per turn: time and bytes allocated.
+/// of the turn with its model rebuild and spawn, on the game's own data tables and tile-model pool.
+/// Reported per turn: time and bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class TurnBenchmarks
@@ -17,11 +19,10 @@ public class TurnBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(contentRoot: Path.GetTempPath());
+        _host = new HeadlessHost(contentRoot: PoolPlayBenchmarks.ContentRoot());
         _host.Backend.KeepFrames = false;
         Global.Engine = _host.Engine;
-        Global.PanGameData = new ThemeOnly();
-        Global.PanModelPool = new StackPool(_host.Engine);
+        PoolPlayBenchmarks.LoadTablesAndModels(_host, 3);
         GameObject manager = _host.Engine.CreateObject("PanManager");
         _pan = manager.AddComponent<CPanManager>();
         manager.AddComponent<CScoreAction>();
@@ -31,8 +32,7 @@ public class TurnBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Global.PanGameData = null;
-        Global.PanModelPool = null;
+        PoolPlayBenchmarks.ForgetGame();
         _host.Dispose();
     }
 
@@ -50,65 +50,5 @@ public class TurnBenchmarks
             frames++;
         }
         return frames;
-    }
-
-    private sealed class ThemeOnly : IPanGameData
-    {
-        public int SelectThemaIdx { get; set; }
-
-        public int ThemaMax => 1;
-
-        public bool IsTutorialComplete => true;
-
-        public bool GetThemaInfo(int themaIdx, out SPanThemaInfo info)
-        {
-            info = new SPanThemaInfo(11, 3, 6, 0);
-            return themaIdx == 0;
-        }
-
-        public int GetItemCount(EITEM_TYPE type) => 0;
-
-        public void AddItem(EITEM_TYPE type, int addCount) { }
-
-        public void CheckThemaStep(int themaIdx, int numTableIdx) { }
-
-        public bool CheckOpenThema(int themaIdx) => false;
-
-        public void CheckThemaProgress() { }
-
-        public bool SetBestScore(int score) => false;
-
-        public string? GetInterFaceText(int id) => null;
-
-        public void StoreRecords() { }
-    }
-
-    private sealed class StackPool(MeadowMerge.Platform.Engine engine) : IPanModelPool
-    {
-        private readonly Stack<GameObject> _idle = new();
-
-        public Transform? BaseTransform => null;
-
-        public GameObject? Spawn(string name)
-        {
-            if (!_idle.TryPop(out GameObject? copy))
-            {
-                copy = engine.CreateObject(name);
-                copy.AddComponent<CModel>();
-                return copy;
-            }
-            copy.SetActive(true);
-            return copy;
-        }
-
-        public void Despawn(GameObject obj)
-        {
-            obj.SetActive(false);
-            _idle.Push(obj);
-        }
-
-        public void ForceDelecte() { }
-
-        public void PreloadFromDeco(int SelectPreloadThema) { }
     }
 }

@@ -30,21 +30,12 @@ public class PoolPlayBenchmarks
         _host.Backend.KeepFrames = false;
         MeadowMerge.Platform.Engine engine = _host.Engine;
         Global.Engine = engine;
-        engine.CreateObject("resources").AddComponent<CResourcesManager>();
-        bool loaded = false;
-        Global.DataMgr.LoadAsset(() => loaded = true);
-        if (!_host.TryStepUntil(() => loaded))
-        {
-            throw new InvalidOperationException("the data tables did not load");
-        }
-        Global.userDataMgr.userSaveData.InitFirstData();
-        engine.CreateObject("DynamicPoolManager").AddComponent<DynamicPoolManager>();
+        LoadTablesAndModels(_host, 3);
         engine.CreateObject("PoolManager").AddComponent<PoolManager>();
         engine.CreateObject("camera").AddComponent<Camera>();
         GameObject manager = engine.CreateObject("PanManager");
         _pan = manager.AddComponent<CPanManager>();
         manager.AddComponent<CScoreAction>();
-        Global.DynamicPoolMgr!.PreloadFromDeco(3);
         _pan.LoadAndPlayGame();
         _start = new CPanGrid(BenchBoards.Start);
         for (int i = 0; i < 500; i++)
@@ -56,15 +47,38 @@ public class PoolPlayBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        ForgetGame();
+        _host.Dispose();
+    }
+
+    /// <summary>
+    /// The shipped data tables, a new player's records and the game's tile-model pool stocked with the
+    /// models of theme <paramref name="thema"/>, as the play scene has them.
+    /// </summary>
+    internal static void LoadTablesAndModels(HeadlessHost host, int thema)
+    {
+        MeadowMerge.Platform.Engine engine = host.Engine;
+        engine.CreateObject("resources").AddComponent<CResourcesManager>();
+        bool loaded = false;
+        Global.DataMgr.LoadAsset(() => loaded = true);
+        if (!host.TryStepUntil(() => loaded))
+        {
+            throw new InvalidOperationException("the data tables did not load");
+        }
+        Global.userDataMgr.userSaveData.InitFirstData();
+        engine.CreateObject("DynamicPoolManager").AddComponent<DynamicPoolManager>();
+        Global.DynamicPoolMgr!.PreloadFromDeco(thema);
+    }
+
+    /// <summary>Empties the slots the set-up filled, so the next benchmark starts from nothing.</summary>
+    internal static void ForgetGame()
+    {
         Global.DataMgr.Clear();
         Global.ResMgr = null;
         Global.DynamicPoolMgr = null;
         Global.PoolMgr = null;
-        Global.PanModelPool = null;
-        Global.PanObjectPool = null;
         Global.PanMgr = null;
         Global.ScoreAction = null;
-        _host.Dispose();
     }
 
     [Benchmark(OperationsPerInvoke = Turns)]
@@ -98,7 +112,7 @@ public class PoolPlayBenchmarks
 
     // The content beside the binaries, or the shipped folder of the source tree when the benchmark runs
     // from a generated project elsewhere.
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         string beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside))

@@ -66,7 +66,7 @@ public sealed class CDecoControl : Component
             return;
         }
         imgaeNumTableIdx = numTableIdx;
-        GameObject? copy = Global.PanModelPool?.Spawn(GetModelName(numTableIdx));
+        GameObject? copy = Global.DynamicPoolMgr?.Spawn(GetModelName(numTableIdx));
         if (copy == null)
         {
             return;
@@ -77,10 +77,10 @@ public sealed class CDecoControl : Component
         if (model == null)
         {
             Engine.Log.Warning("CModel == null: " + copy.Name);
-            Global.PanModelPool?.Despawn(copy);
+            Global.DynamicPoolMgr?.Despawn(copy);
             return;
         }
-        if (numTableIdx > EffectFromIndex && Global.PanObjectPool?.Spawn(EffectName) is { } effect)
+        if (numTableIdx > EffectFromIndex && Global.PoolMgr?.Spawn(EffectName) is { } effect)
         {
             effect.Transform.SetParent(model.Transform, worldPositionStays: false);
             effect.Transform.LocalPosition = Vector3.Zero;
@@ -130,10 +130,10 @@ public sealed class CDecoControl : Component
         CModel current = model!;
         if (current.transEffect is { } effect)
         {
-            PanPoolRelease.Release(Global.PanObjectPool, effect.GameObject);
+            PanPoolRelease.Release(Global.PoolMgr, effect.GameObject);
             current.transEffect = null;
         }
-        if (Global.PanModelPool is { } modelPool)
+        if (Global.DynamicPoolMgr is { } modelPool)
         {
             modelPool.Despawn(current.GameObject);
         }

@@ -60,7 +60,7 @@ public sealed class CGameControlManager : Component
     {
         // The step button switches the detector off while its list is open; nothing else switches it on
         // again, so do it here as soon as the list is closed.
-        if (Global.PanMgr?.swipeDector is SwipeDetector { IsDestroyed: false, Enabled: false } detector &&
+        if (Global.PanMgr?.swipeDector is { IsDestroyed: false, Enabled: false } detector &&
             !Global.WindowMgr.IsActiveWindow(EWINDOW_ID.ThemaStepWindow))
         {
             detector.Enabled = true;

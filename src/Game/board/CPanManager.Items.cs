@@ -9,7 +9,7 @@ public sealed partial class CPanManager
     public void SaveCommitRestorePan()
     {
         backupPan.CommitRestorePan();
-        Global.PanPlayWindow?.SetEnableRestore(true);
+        playGameWindow?.SetEnableRestore(true);
     }
 
     /// <summary>An item is about to change the board: keep the board as it is now.</summary>
@@ -29,8 +29,8 @@ public sealed partial class CPanManager
     /// <summary>The undo item: the board as it was before the last move or item.</summary>
     public bool UseItemFromRestore()
     {
-        IPanGameData? data = Global.PanGameData;
-        if (data == null || data.GetItemCount(EITEM_TYPE.Undo) <= 0 || PanBase == null)
+        UserSaveData user = Global.userDataMgr.userSaveData;
+        if (user.GetItemCount(EITEM_TYPE.Undo) <= 0 || PanBase == null)
         {
             return false;
         }
@@ -53,13 +53,13 @@ public sealed partial class CPanManager
             InputPass = false;
         }
         backupPan.RestorePan(this);
-        data.AddItem(EITEM_TYPE.Undo, -1);
-        Global.PanPlayWindow?.UpdateItemCount();
+        user.AddItem(EITEM_TYPE.Undo, -1);
+        playGameWindow?.UpdateItemCount();
         ClearMergedFlags();
         UpdateDataDeco();
         if (!backupPan.IsRestore)
         {
-            Global.PanPlayWindow?.SetEnableRestore(false);
+            playGameWindow?.SetEnableRestore(false);
         }
         return true;
     }
@@ -67,8 +67,8 @@ public sealed partial class CPanManager
     /// <summary>The clean item: every "2" and "4" leaves the board.</summary>
     public bool UseItemCleanMode()
     {
-        IPanGameData? data = Global.PanGameData;
-        if (data == null || data.GetItemCount(EITEM_TYPE.Clean) <= 0 || PanBase == null)
+        UserSaveData user = Global.userDataMgr.userSaveData;
+        if (user.GetItemCount(EITEM_TYPE.Clean) <= 0 || PanBase == null)
         {
             return false;
         }
@@ -93,8 +93,8 @@ public sealed partial class CPanManager
                 }
             }
         }
-        data.AddItem(EITEM_TYPE.Clean, -1);
-        Global.PanPlayWindow?.UpdateItemCount();
+        user.AddItem(EITEM_TYPE.Clean, -1);
+        playGameWindow?.UpdateItemCount();
         if (GetPanCount() == 0)
         {
             RandomCreateDeco();
@@ -124,8 +124,8 @@ public sealed partial class CPanManager
             return true;
         }
 
-        IPanGameData? data = Global.PanGameData;
-        if (data == null || data.GetItemCount(EITEM_TYPE.Upgrade) <= 0 || PanBase == null)
+        UserSaveData user = Global.userDataMgr.userSaveData;
+        if (user.GetItemCount(EITEM_TYPE.Upgrade) <= 0 || PanBase == null)
         {
             return false;
         }
@@ -136,7 +136,7 @@ public sealed partial class CPanManager
         }
         SetUpgradeWaiting(true);
         int highest = CPanRules.GetHighestIndex(this);
-        if (!data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
+        if (Global.DataMgr.GetThemaInfo(user.SelectThemaIdx) is not { } info)
         {
             Engine.Log.Warning("themaInof == null");
             // Nothing can be picked: give the board its swipes back instead of waiting for a tap.
@@ -160,12 +160,12 @@ public sealed partial class CPanManager
     public void OnUseItemUpgradeClick(CPanObject panObject)
     {
         ArgumentNullException.ThrowIfNull(panObject);
-        IPanGameData? data = Global.PanGameData;
-        if (data != null && data.GetItemCount(EITEM_TYPE.Upgrade) != 0)
+        UserSaveData user = Global.userDataMgr.userSaveData;
+        if (user.GetItemCount(EITEM_TYPE.Upgrade) != 0)
         {
             SaveCommitUseItemPan();
-            data.AddItem(EITEM_TYPE.Upgrade, -1);
-            Global.PanPlayWindow?.UpdateItemCount();
+            user.AddItem(EITEM_TYPE.Upgrade, -1);
+            playGameWindow?.UpdateItemCount();
             panObject.numTableIdx += 1;
             panObject.decoControl?.ChangeModel(panObject.numTableIdx, false);
         }
@@ -174,7 +174,7 @@ public sealed partial class CPanManager
             Engine.Log.Warning("Error Check Upgrade Mode");
         }
         UseItemMagicMode(false);
-        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
+        playGameWindow?.SetMode(CPlayGameWindow.EMODE.Def);
     }
 
     /// <summary>True while the upgrade item waits for a tap; swipes do nothing then.</summary>

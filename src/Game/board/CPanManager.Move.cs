@@ -161,7 +161,7 @@ public sealed partial class CPanManager
             // A merge worth nothing also wipes older text, so it never shows someone else's points.
             target.decoControl.textNumber = points != 0 ? PointsText(points) : string.Empty;
         }
-        Global.PanPlayWindow?.UpdateDataScore();
+        playGameWindow?.UpdateDataScore();
 
         int serial = m_Turn.AddGlide();
         // The source model follows the target's model, which may itself be sliding on.

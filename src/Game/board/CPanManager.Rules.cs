@@ -8,19 +8,19 @@ public sealed partial class CPanManager
     /// <summary>Loads the board look of the selected theme and its target tile.</summary>
     public void SpawnPanBase()
     {
-        IPanGameData? data = Global.PanGameData;
-        int themaIdx = data?.SelectThemaIdx ?? 0;
-        SPanThemaInfo info = default;
-        if (data == null || !data.GetThemaInfo(themaIdx, out info))
+        UserSaveData user = Global.userDataMgr.userSaveData;
+        int themaIdx = user.SelectThemaIdx;
+        if (Global.DataMgr.GetThemaInfo(themaIdx) is not { } info)
         {
             Engine.Log.Error(Format("null ThemaIdx: {0}", themaIdx));
             // A stored theme the table does not know (an edited save, a shorter table) would leave no
             // board at all: fall back to the first theme rather than a game that cannot be played.
-            if (data == null || PanBase != null || themaIdx == 0 || !data.GetThemaInfo(0, out info))
+            if (PanBase != null || themaIdx == 0 || Global.DataMgr.GetThemaInfo(0) is not { } first)
             {
                 return;
             }
-            data.SelectThemaIdx = 0;
+            user.SelectThemaIdx = 0;
+            info = first;
         }
         clearNumIndex = info.Max - 1;
         if (LoadThemaIdx != info.BGThameIdx)
@@ -42,7 +42,7 @@ public sealed partial class CPanManager
                 PanBase = board.GetComponent<CPanBase>();
             }
         }
-        Global.PanPlayWindow?.UpdateDataScoreBest();
+        playGameWindow?.UpdateDataScoreBest();
         if (Global.WindowMgr.MainMenu is { } menu && menu.IsActive())
         {
             // The full refresh: a new theme brings its own icon, not just a new counter.
@@ -60,12 +60,12 @@ public sealed partial class CPanManager
         GameObject board = PanBase.GameObject;
         PanBase = null;
         LoadThemaIdx = GlobalValue.INVALID_VALUE;
-        PanPoolRelease.Release(Global.PanObjectPool, board);
+        PanPoolRelease.Release(Global.PoolMgr, board);
     }
 
     private GameObject? SpawnBoardObject(string name)
     {
-        if (Global.PanObjectPool is { } pool)
+        if (Global.PoolMgr is { } pool)
         {
             return pool.Spawn(name);
         }
@@ -91,7 +91,7 @@ public sealed partial class CPanManager
             return;
         }
         int rewardMin = 0, rewardMax = 0;
-        if (AddRewardVideoItem && Global.PanGameData is { } data && data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
+        if (AddRewardVideoItem && Global.DataMgr.GetThemaInfo(Global.userDataMgr.userSaveData.SelectThemaIdx) is { } info)
         {
             rewardMin = info.ADRewardMin;
             rewardMax = info.ADRewardMax;
@@ -102,7 +102,7 @@ public sealed partial class CPanManager
             SetTile(m_StartTiles[i]);
         }
         backupPan.ClearRestorePan();
-        Global.PanPlayWindow?.SetEnableRestore(false);
+        playGameWindow?.SetEnableRestore(false);
     }
 
     /// <summary>A new game (with the rewarded extra tile when asked).</summary>
@@ -112,8 +112,8 @@ public sealed partial class CPanManager
         mPanSvaeDataMgr.IsClearState = false;
         InitStartData(AddRewardVideoItem);
         Global.ScoreAction?.m_Run?.Init();
-        Global.PanPlayWindow?.UpdateDataScore();
-        Global.PanPlayWindow?.PlayGame();
+        playGameWindow?.UpdateDataScore();
+        playGameWindow?.PlayGame();
         if (Global.WindowMgr.ThemaWindow is { IsOpenUI: true } themeWindow && themeWindow.IsActive())
         {
             // The list slides closed and unlocks input when the slide ends.
@@ -163,14 +163,14 @@ public sealed partial class CPanManager
         }
         if (lowered)
         {
-            Global.PanGameData?.CheckThemaProgress();
+            Global.userDataMgr.userSaveDataThemaStep.Check();
         }
         backupPan.SetRestorePan(mPanSvaeDataMgr.mPanSaveData.RestorePan,
             clearNumIndex >= 0 ? clearNumIndex : GlobalValue.numTable.Length - 1);
         InputPass = false;
-        Global.PanPlayWindow?.UpdateDataScore();
-        Global.PanPlayWindow?.SetEnableRestore(backupPan.IsRestore);
-        Global.PanPlayWindow?.FirstStartGame();
+        playGameWindow?.UpdateDataScore();
+        playGameWindow?.SetEnableRestore(backupPan.IsRestore);
+        playGameWindow?.FirstStartGame();
     }
 
     /// <summary>One new tile on an empty cell: "2", or "4" one time in five.</summary>
@@ -185,9 +185,10 @@ public sealed partial class CPanManager
     /// <summary>Reports a tile reached by a merge to the theme progress.</summary>
     public void CheckSumBlock(int numTableIdx)
     {
-        if (numTableIdx > 1 && Global.PanGameData is { } data)
+        if (numTableIdx > 1)
         {
-            data.CheckThemaStep(data.SelectThemaIdx, numTableIdx);
+            UserDataManager users = Global.userDataMgr;
+            users.userSaveDataThemaStep.CheckThemaStep(users.userSaveData.SelectThemaIdx, numTableIdx);
         }
     }
 
@@ -220,7 +221,7 @@ public sealed partial class CPanManager
             ClearGame = false;
             // A winning move that only merged opened input when it ended; the result keeps it shut.
             InputPass = true;
-            int stage = (Global.PanGameData?.SelectThemaIdx ?? 0) + 1;
+            int stage = Global.userDataMgr.userSaveData.SelectThemaIdx + 1;
             StartRoutine(Co_StageClearReport(stage));
             OpenPopupGameClearAfterPop();
         }
@@ -237,7 +238,7 @@ public sealed partial class CPanManager
             {
                 // The game ends with the next swipe; the notice only tells the player.
                 InputPass = true;
-                string text = Global.PanGameData?.GetInterFaceText(InterfaceTextIds.NoMovesLeft) ?? string.Empty;
+                string text = Global.DataMgr.GetInterFaceText(InterfaceTextIds.NoMovesLeft) ?? string.Empty;
                 ShowMsgBox(text, yesNo: false, _ => UnlockInputPass());
             }
         }
@@ -249,12 +250,12 @@ public sealed partial class CPanManager
         m_Turn.Cancel();
         DropPendingMove();
         CancelWaitingClear();
-        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
-        Global.PanPlayWindow?.EndBalloon();
+        playGameWindow?.SetMode(CPlayGameWindow.EMODE.ResultGameOver);
+        playGameWindow?.EndBalloon();
         backupPan.ClearRestorePan();
         // The best score is settled before the stored game is erased, so that one write keeps both.
         ResultScore();
-        mPanSvaeDataMgr.EndGame(Global.PanGameData);
+        mPanSvaeDataMgr.EndGame();
         PlayFireWork();
     }
 
@@ -281,9 +282,9 @@ public sealed partial class CPanManager
         }
         backupPan.ClearRestorePan();
         SpawnPanBase();
-        Global.PanModelPool?.ForceDelecte();
+        Global.DynamicPoolMgr?.ForceDelecte();
         Engine.Resources.UnloadUnused();
-        Global.PanModelPool?.PreloadFromDeco(Global.PanGameData?.SelectThemaIdx ?? 0);
+        Global.DynamicPoolMgr?.PreloadFromDeco(Global.userDataMgr.userSaveData.SelectThemaIdx);
     }
 
     /// <summary>Empties every cell and removes its model.</summary>

@@ -12,16 +12,16 @@ public sealed partial class CPanManager
         {
             shown.SetActiveWindow(false);
         }
-        IPanGameData? data = Global.PanGameData;
-        int themaIdx = data?.SelectThemaIdx ?? 0;
-        IPanPlayWindow? window = Global.PanPlayWindow;
-        if (data != null && data.CheckOpenThema(themaIdx))
+        UserDataManager users = Global.userDataMgr;
+        int themaIdx = users.userSaveData.SelectThemaIdx;
+        CPlayGameWindow? window = playGameWindow;
+        if (users.userSaveDataThemaStep.CheckOpenThema(themaIdx))
         {
             window?.SetMode(CPlayGameWindow.EMODE.ClearThema);
             window?.EndBalloon();
             Global.WindowMgr.ThemaWindow?.SetActiveAlram(true);
         }
-        else if (data != null && data.ThemaMax == themaIdx + 1)
+        else if (Global.DataMgr.ThemaMax == themaIdx + 1)
         {
             window?.SetMode(CPlayGameWindow.EMODE.ClearThemaLast);
             window?.EndBalloon();
@@ -42,8 +42,8 @@ public sealed partial class CPanManager
         InputPass = false;
         ContinueChallenge = true;
         StopFireWork();
-        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
-        Global.PanPlayWindow?.PlayBalloon();
+        playGameWindow?.SetMode(CPlayGameWindow.EMODE.Def);
+        playGameWindow?.PlayBalloon();
         if (Global.WindowMgr.ThemaWindow is { } themeWindow)
         {
             if (!themeWindow.IsActive())
@@ -59,12 +59,9 @@ public sealed partial class CPanManager
     {
         InputPass = false;
         StopFireWork();
-        Global.PanPlayWindow?.SetMode(CPlayGameWindow.EMODE.Def);
+        playGameWindow?.SetMode(CPlayGameWindow.EMODE.Def);
         ResultScore();
-        if (Global.PanGameData is { } data)
-        {
-            data.SelectThemaIdx += 1;
-        }
+        Global.userDataMgr.userSaveData.SelectThemaIdx += 1;
         RestModelAll();
         PlayGameAndShowAD_Interstitial(true);
         if (Global.WindowMgr.ThemaWindow is { } themeWindow)
@@ -105,14 +102,13 @@ public sealed partial class CPanManager
     /// <summary>Offers the rewarded start: Yes plays a video for the extra tile, No starts at once.</summary>
     public void PlayGameAndShowRewardVideoMsgBox()
     {
-        IPanGameData? data = Global.PanGameData;
-        if (!HasMsgBoxes || Global.AdMob is not { } adverts || data == null
-            || !data.GetThemaInfo(data.SelectThemaIdx, out SPanThemaInfo info))
+        if (!HasMsgBoxes || Global.AdMob is not { } adverts
+            || Global.DataMgr.GetThemaInfo(Global.userDataMgr.userSaveData.SelectThemaIdx) is not { } info)
         {
             PlayGame(false);
             return;
         }
-        string format = data.GetInterFaceText(InterfaceTextIds.NewGameAdvertBonus) ?? string.Empty;
+        string format = Global.DataMgr.GetInterFaceText(InterfaceTextIds.NewGameAdvertBonus) ?? string.Empty;
         string text = string.Format(CultureInfo.InvariantCulture, format, info.ADRewardMin, info.ADRewardMax);
         ShowMsgBox(text, yesNo: true, yes =>
         {
@@ -161,7 +157,7 @@ public sealed partial class CPanManager
     /// <summary>The final score and best score of the game just played.</summary>
     private void ResultScore()
     {
-        if (Global.PanPlayWindow is { } window)
+        if (playGameWindow is { } window)
         {
             window.ResultScore();
         }

@@ -37,7 +37,10 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
     /// <summary>The board's swipe area; switched off while the upgrade item waits for a tap.</summary>
     public Collider? TouchArea;
 
-    public IPanSwipeDetector? swipeDector;
+    public SwipeDetector? swipeDector;
+
+    /// <summary>The play window, found on first use and kept; see <see cref="playGameWindow"/>.</summary>
+    public CPlayGameWindow? mPlayGameWindow;
 
     private readonly CMoveTurn m_Turn = new();
     private readonly Action<int> m_OnGlideArrived;
@@ -61,6 +64,24 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
         {
             m_clearNumIndex = value;
             backupPan.clearNumIndex = value;
+        }
+    }
+
+    /// <summary>
+    /// The play window the board drives: looked up in the window manager the first time and kept; empty
+    /// while the play screen has not been built (the board plays on without it) or was destroyed.
+    /// </summary>
+    public CPlayGameWindow? playGameWindow
+    {
+        get
+        {
+            if (mPlayGameWindow == null || mPlayGameWindow.IsDestroyed)
+            {
+                mPlayGameWindow = Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow) is { IsDestroyed: false } found
+                    ? found
+                    : null;
+            }
+            return mPlayGameWindow;
         }
     }
 

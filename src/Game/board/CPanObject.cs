@@ -30,7 +30,7 @@ public sealed class CPanObject : Component
     public void SelectMode(bool enable)
     {
         decoControl?.SetClickArea(enable);
-        IPanPool? pool = Global.PanObjectPool;
+        PoolManager? pool = Global.PoolMgr;
         if (enable)
         {
             if (m_SelectMagic == null && pool != null)

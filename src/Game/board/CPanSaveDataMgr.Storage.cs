@@ -69,10 +69,10 @@ public sealed partial class CPanSaveDataMgr
 
     /// <summary>
     /// The game was lost: erase the stored game and save nothing until a new game starts. The player
-    /// records of <paramref name="records"/> (the new best score among them) go into the same write, so
-    /// a crash right after the game over keeps both or neither.
+    /// records (the new best score among them) go into the same write, so a crash right after the game
+    /// over keeps both or neither.
     /// </summary>
-    public void EndGame(IPanGameData? records = null)
+    public void EndGame()
     {
         CPanGrid.Fill(mPanSaveData.Pan, GlobalValue.INVALID_VALUE);
         mPanSaveData.RestorePan = null;
@@ -80,7 +80,8 @@ public sealed partial class CPanSaveDataMgr
         if (Settings is { } settings)
         {
             settings.SetString(SaveKeyName, string.Empty);
-            records?.StoreRecords();
+            Global.userDataMgr.SaveFromUserData(false, false);
+            Global.userDataMgr.SaveFromThemaStep(false, false);
             if (!settings.Flush())
             {
                 // The store stays changed in memory; the next save point writes it.

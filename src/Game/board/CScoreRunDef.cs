@@ -31,17 +31,18 @@ public sealed partial class CScoreRunDef : CScoreRun
             return false;
         }
         int total = GetFinalScore(pan.Score, pan);
-        if (Global.PanPlayWindow is { IsActive: true } window)
+        if (pan.playGameWindow is { } window && window.IsActive())
         {
             window.UpdateDataResultScore(total);
         }
-        if (Global.PanGameData is not { } data || !data.SetBestScore(total))
+        UserSaveData user = Global.userDataMgr.userSaveData;
+        if (!user.SetBestScore(total))
         {
             return false;
         }
         if (Global.GameServiceMgr.IsAuthenticated)
         {
-            Global.GameServiceMgr.ReportLeaderboard(data.SelectThemaIdx, total, null);
+            Global.GameServiceMgr.ReportLeaderboard(user.SelectThemaIdx, total, null);
         }
         return true;
     }

@@ -9,7 +9,7 @@ public static class PanPoolRelease
     /// Returns <paramref name="obj"/> to <paramref name="pool"/> (moved back under its root first, so a
     /// scene change cannot take it down with the board), or destroys it when there is no pool.
     /// </summary>
-    public static void Release(IPanPool? pool, GameObject obj)
+    public static void Release(PoolManager? pool, GameObject obj)
     {
         if (pool == null)
         {

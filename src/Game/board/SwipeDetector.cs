@@ -9,7 +9,7 @@ namespace MeadowMerge;
 /// area becomes a swipe direction, in click mode a tap on a tile piece reports its cell. The arrow keys
 /// and WASD raise the same swipe event as a drag.
 /// </summary>
-public sealed class SwipeDetector : Component, IPanSwipeDetector
+public sealed class SwipeDetector : Component
 {
     private static readonly (Key Key, SwipeDirection Direction)[] s_Keys =
     [

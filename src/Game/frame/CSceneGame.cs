@@ -11,7 +11,7 @@ public sealed class CSceneGame : CSceneBase
         CSceneManager? scenes = Global.SceneMgr;
         if (scenes?.CurrentFieldID == EMAP.play)
         {
-            Global.PanModelPool?.PreloadFromDeco(Global.userDataMgr.userSaveData.SelectThemaIdx);
+            Global.DynamicPoolMgr?.PreloadFromDeco(Global.userDataMgr.userSaveData.SelectThemaIdx);
         }
         scenes?.TakeEndCallback()?.Invoke();
     }

@@ -8,17 +8,9 @@ public static partial class Global
     /// <summary>The pools of the board frames, the upgrade marker and the effects; empty until its component exists.</summary>
     public static PoolManager? PoolMgr { get; set; }
 
-    /// <summary>Forgets both pool managers and the board's view of them (a test starting afresh).</summary>
+    /// <summary>Forgets both pool managers (a test starting afresh).</summary>
     internal static void ResetPools()
     {
-        if (PanModelPool == DynamicPoolMgr)
-        {
-            PanModelPool = null;
-        }
-        if (PanObjectPool == PoolMgr)
-        {
-            PanObjectPool = null;
-        }
         DynamicPoolMgr = null;
         PoolMgr = null;
     }

@@ -194,7 +194,7 @@ public sealed partial class CPlayGameWindow
 
     public void OnBtnThemaStep()
     {
-        if (Global.PanMgr?.swipeDector is Component detector)
+        if (Global.PanMgr?.swipeDector is { } detector)
         {
             detector.Enabled = false;
         }

@@ -7,9 +7,10 @@ namespace MeadowMerge;
 /// <summary>
 /// The screen over the board while a game is played: score, best score and coins, the three item buttons
 /// with their counts, and the overlays of its modes (play, upgrade and clean hints, the result, the theme
-/// clear). The board rules drive it through <see cref="IPanPlayWindow"/>; its buttons call the board back.
+/// clear). The board rules drive it (the board finds it as <see cref="CPanManager.playGameWindow"/>); its
+/// buttons call the board back.
 /// </summary>
-public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
+public sealed partial class CPlayGameWindow : CWindow
 {
     public enum EMODE
     {
@@ -85,11 +86,8 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
 
     private readonly WaitSeconds wait = Wait.Seconds(0.1f);
 
-    bool IPanPlayWindow.IsActive => IsActive();
-
     public override void InitWindow()
     {
-        Global.PanPlayWindow = this;
         UpdateDataCoin();
         UpdateItemCount();
         UpdateDataScoreBest();
@@ -107,14 +105,6 @@ public sealed partial class CPlayGameWindow : CWindow, IPanPlayWindow
         else
         {
             CloseBox();
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Global.PanPlayWindow, this))
-        {
-            Global.PanPlayWindow = null;
         }
     }
 

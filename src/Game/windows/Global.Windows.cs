@@ -7,10 +7,6 @@ public static partial class Global
     /// <summary>The window manager, created on first use; it lives for the whole run.</summary>
     public static CWindowManager WindowMgr => s_WindowMgr ??= new CWindowManager();
 
-    /// <summary>Drops the window manager and the window slots of the board (a test starting afresh).</summary>
-    internal static void ResetWindows()
-    {
-        s_WindowMgr = null;
-        PanPlayWindow = null;
-    }
+    /// <summary>Drops the window manager (a test starting afresh).</summary>
+    internal static void ResetWindows() => s_WindowMgr = null;
 }

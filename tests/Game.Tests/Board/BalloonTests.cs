@@ -40,7 +40,7 @@ public sealed class BalloonTests
 
         BoardText.SetBoard(run.Pan, [[0, 1, 2, 3], [4, 5, 6, 7], [0, 1, 2, 3], [4, 5, 6, 7]]);
         run.PressKey(Key.Left);
-        run.StepUntil(() => Global.PanPlayWindow is CPlayGameWindow { mMode: CPlayGameWindow.EMODE.ResultGameOver });
+        run.StepUntil(() => run.Pan.playGameWindow is { mMode: CPlayGameWindow.EMODE.ResultGameOver });
 
         Assert.False(balloon.IsFlying);
         Assert.False(balloon.TimerActive);

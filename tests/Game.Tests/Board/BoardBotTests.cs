@@ -16,7 +16,7 @@ public class BoardBotTests
     {
         using var f = new BoardFixture(withModels: true, seed: 99, withWindows: true);
         // The highest target: random play never clears the step, so every game runs to its end.
-        f.Data.Themes[0] = new SPanThemaInfo(Max: 15, ADRewardMin: 0, ADRewardMax: 0, BGThameIdx: 0);
+        f.Themes[0] = new SThemaInfo { Id = 0, Max = 15, BGThameIdx = 0, NameId = 500 };
         var random = new Random(2026);
         long totalTurns = 0;
         int quickSecondSwipes = 0;
@@ -24,20 +24,20 @@ public class BoardBotTests
         for (int game = 0; game < 1000; game++)
         {
             AnswerBoxes();
-            f.Window.Modes.Clear();
-            f.Data.Steps.Clear();
+            f.Window.SetMode(CPlayGameWindow.EMODE.Def);            // as the result's restart button does
+            f.Steps.OpenThemaStep[0] = 1;                           // no progress in this game yet
             f.ClearSounds();
             f.Pan.PlayGame(false);
             f.SettleGlides();
             Assert.Equal(2, Count(f.Grid()));
 
             int swipes = 0;
-            while (!f.Window.Modes.Contains(CPlayGameWindow.EMODE.ResultGameOver))
+            while (f.Window.mMode != CPlayGameWindow.EMODE.ResultGameOver)
             {
                 Assert.True(++swipes < 5000, $"game {game} does not end");
                 AnswerBoxes();
                 int[,] before = f.Grid();
-                int turnsBefore = MoveSounds(f);
+                f.ClearSounds();
                 f.Pan.OnSwipeMoveObject(Directions[random.Next(4)]);
                 if (random.Next(3) == 0)
                 {
@@ -50,7 +50,7 @@ public class BoardBotTests
                 StepRandom(f, random, 1);
 
                 int[,] after = f.Grid();
-                int turns = MoveSounds(f) - turnsBefore;
+                int turns = MoveSounds(f);
                 totalTurns += turns;
                 AssertInRange(after);
                 Assert.InRange(turns, 0, 2);
@@ -60,12 +60,15 @@ public class BoardBotTests
                 Assert.True(added >= 2 * turns && added <= 4 * turns && added % 2 == 0,
                     $"game {game} swipe {swipes}: {BoardText.Format(before)} -> {BoardText.Format(after)}, {turns} turns");
                 Assert.True(Count(after) <= Count(before) + turns);
-                if (turns == 0 && !f.Window.Modes.Contains(CPlayGameWindow.EMODE.ResultGameOver))
+                if (turns == 0 && f.Window.mMode != CPlayGameWindow.EMODE.ResultGameOver)
                 {
                     Assert.Equal(before, after);
                 }
-                // Every merge that scores (into "8" and up) is reported to the theme progress.
-                Assert.Equal(f.Data.Steps.Sum(s => CScoreRunDef.GetSumScore(s.Index)), f.Pan.Score);
+                // Every tile from "8" up was made by merges in this game (no item is used): the score is
+                // the points of all the merges that built the board, and the highest tile is the progress.
+                Assert.Equal(MergePoints(after), f.Pan.Score);
+                int highest = after.Cast<int>().Max();
+                Assert.Equal(highest > 1 ? highest : 1, f.Steps.OpenThemaStep[0]);
             }
             Assert.Equal(16, Count(f.Grid()));
         }
@@ -82,8 +85,9 @@ public class BoardBotTests
         }
     }
 
+    // Every finished turn plays one of the two move sounds; the play window's own sounds are not turns.
     private static int MoveSounds(BoardFixture f) =>
-        f.SoundCount;
+        f.Sounds().Count(id => id is CPanManager.MoveSoundOne or CPanManager.MoveSoundTwo);
 
     private static float RandomFrame(Random random) => 0.005f + (float)random.NextDouble() * 0.095f;
 
@@ -104,6 +108,20 @@ public class BoardBotTests
         }
         return n;
     }
+
+    // A tile of index k ("8" and up) was merged from two of index k - 1, each of them built the same way;
+    // spawns are "2" or "4", and merges into those score nothing.
+    private static int MergePoints(int[,] grid)
+    {
+        int sum = 0;
+        foreach (int v in grid)
+        {
+            sum += TilePoints(v);
+        }
+        return sum;
+    }
+
+    private static int TilePoints(int index) => index < 2 ? 0 : CScoreRunDef.GetSumScore(index) + 2 * TilePoints(index - 1);
 
     private static int ValueSum(int[,] grid)
     {

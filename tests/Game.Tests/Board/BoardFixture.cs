@@ -4,8 +4,9 @@ using MeadowMerge.Platform.Headless;
 namespace MeadowMerge.Tests.Board;
 
 /// <summary>
-/// A headless play board: the board manager and score action on a fresh engine, with recording
-/// stand-ins for the player data, the play window and (when asked) a model pool; the sound player is the real one.
+/// A headless play board: the board manager and score action on a fresh engine, with the game's own play
+/// window, sound player, player records and data tables (the theme table seeded with the two themes the
+/// board tests play by) and, when asked, tile-model pool.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
@@ -15,25 +16,27 @@ internal sealed class BoardFixture : IDisposable
         Global.ResetAll();
         Host = new HeadlessHost(randomSeed: seed);
         Global.Engine = Host.Engine;
-        Global.PanGameData = Data;
-        Global.PanPlayWindow = Window;
+        SeedPlayer();
         // The real sound player, with the file list its effect ids name.
         Host.Engine.CreateObject("Resources").AddComponent<CResourcesManager>();
         Host.Engine.CreateObject("Sound").AddComponent<CSoundAction>();
+        Global.DataMgr.LoadAssetDynamicText_All();
         Global.DataMgr.LoadAsset(null);
         // Frames of no game time: the board's tests start at time zero.
-        Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.GetFileListPath(CPanManager.MoveSoundOne) != null,
-            frameTime: 0f);
+        Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.GetFileListPath(CPanManager.MoveSoundOne) != null
+            && Global.DataMgr.m_InterFaceTextList.Count > 0, frameTime: 0f);
+        SeedThemes();
         if (withModels)
         {
-            Models = new FakeModelPool(Host.Engine);
-            Global.PanModelPool = Models;
+            Models = Host.Engine.CreateObject("DynamicPoolManager").AddComponent<DynamicPoolManager>();
+            StockEveryModel(Models);
         }
         if (withWindows)
         {
             CWindowRoot.Create(Host.Engine);
             Host.Step();
         }
+        Window = ShowPlayWindow(Host.Engine);
         GameObject manager = Host.Engine.CreateObject("PanManager");
         Pan = manager.AddComponent<CPanManager>();
         Score = manager.AddComponent<CScoreAction>();
@@ -46,9 +49,71 @@ internal sealed class BoardFixture : IDisposable
 
     public CScoreAction Score { get; }
 
-    public FakeGameData Data { get; } = new();
+    /// <summary>The player's save record, as the board reads and changes it.</summary>
+    public UserSaveData User => Global.userDataMgr.userSaveData;
 
-    public FakePlayWindow Window { get; } = new();
+    /// <summary>The player's theme progress: open themes and the highest number index reached in each.</summary>
+    public UserSaveDataThemaStep Steps => Global.userDataMgr.userSaveDataThemaStep;
+
+    /// <summary>The data manager's theme table.</summary>
+    public Dictionary<int, SThemaInfo> Themes => Global.DataMgr.m_ThemaInfo;
+
+    /// <summary>The best score of <paramref name="thema"/>; null while it has none.</summary>
+    public int? Best(int thema = 0) => User.BestScores.TryGetValue(thema, out int best) ? best : null;
+
+    // A player past the tutorial (the play window times the balloon only then), with ten of each item.
+    private static void SeedPlayer()
+    {
+        UserDataManager users = Global.userDataMgr;
+        users.userSaveData.InitFirstData();
+        users.userSaveData.IsTutorialComplete = true;
+        foreach (EITEM_TYPE item in (EITEM_TYPE[])[EITEM_TYPE.Undo, EITEM_TYPE.Upgrade, EITEM_TYPE.Clean])
+        {
+            users.userSaveData.Items![item] = 10;
+        }
+        users.userSaveDataThemaStep.InitFirstData();
+    }
+
+    // Two themes: the first ends at "2048" with the rewarded tile from "16" to "64" and the animal board,
+    // the second (the last) ends at "4096" in the crop look.
+    private static void SeedThemes()
+    {
+        Dictionary<int, SThemaInfo> themes = Global.DataMgr.m_ThemaInfo;
+        themes.Clear();
+        themes[0] = new SThemaInfo { Id = 0, Max = 11, ADRewardMin = 3, ADRewardMax = 6, BGThameIdx = 0, NameId = 500 };
+        themes[1] = new SThemaInfo { Id = 1, Max = 12, ADRewardMin = 4, ADRewardMax = 7, BGThameIdx = 1, NameId = 501 };
+    }
+
+    /// <summary>The game's play window, as the play scene shows it.</summary>
+    public CPlayGameWindow Window { get; }
+
+    /// <summary>The final score the result panel rolls up to; null before any result.</summary>
+    public int? ResultTotal => Window.mResultScore!.GetComponent<TweenCountPoint>() is { } roll ? (int)roll.to : null;
+
+    /// <summary>True while the play window's undo button can be pressed.</summary>
+    public bool RestoreEnabled => Window.mRestore!.IsEnabled;
+
+    /// <summary>Games the play window was told of (new or resumed): each one times a balloon.</summary>
+    public int GamesStarted => Window.Balloon!.CreateCount + 1;
+
+    // The play screen with the screens it brings along as stand-ins: without the menu and the theme list
+    // the board plays as it does while both are closed.
+    private static CPlayGameWindow ShowPlayWindow(Engine engine)
+    {
+        WindowTemplates.Register(engine);
+        foreach (EWINDOW_ID id in (EWINDOW_ID[])[EWINDOW_ID.MainMenuWindow, EWINDOW_ID.ThemaWindow, EWINDOW_ID.ShopWindow])
+        {
+            engine.Resources.RegisterTemplate("Windows/" + id, e =>
+            {
+                GameObject go = e.CreateObject(id.ToString());
+                go.AddComponent<Windows.StubWindow>();
+                return go;
+            });
+        }
+        Global.WindowMgr.ShowWindow(EWINDOW_ID.PlayGameWindow);
+        return Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow)
+            ?? throw new InvalidOperationException("the play window was not built");
+    }
 
     /// <summary>The message boxes on screen, oldest first.</summary>
     public static List<CMsgBox> Boxes() => Windows.OpenMsgBoxes.All();
@@ -77,7 +142,28 @@ internal sealed class BoardFixture : IDisposable
             return json.RootElement.GetProperty("event").GetString() + " " + pair.Name + "=" + pair.Value.GetString();
         }).ToList();
 
-    public FakeModelPool? Models { get; }
+    /// <summary>The game's own pool of tile models, when the fixture was asked for models.</summary>
+    public DynamicPoolManager? Models { get; }
+
+    /// <summary>Tile models handed out by the pool and not given back.</summary>
+    public int ModelsOut => Models!.Pools.Values.Sum(pool => pool.SpawnCount);
+
+    // The look whose steps reach "32768": its models serve every number index, so any board a test sets
+    // shows a model on every tile.
+    private const int AllModelsThema = 10;
+
+    private static void StockEveryModel(DynamicPoolManager models)
+    {
+        for (int i = 0; i <= DynamicPoolManager.MaxModelIndex; i++)
+        {
+            int fileID = 10000 + 100 * AllModelsThema + i;
+            models.AddPool(string.Empty, false, (int)EDYNAMIC_POOL_TYPE.ModelFile, fileID, 2, 1, false, 0, false, 0, 0f, 0f);
+            models.InitNullPrefabPool((int)EDYNAMIC_POOL_TYPE.ModelFile, fileID);
+        }
+    }
+
+    /// <summary>The game's own fixed pools (board frames, the upgrade marker, the glow of high tiles).</summary>
+    public PoolManager AddObjectPool() => Host.Engine.CreateObject("PoolManager").AddComponent<PoolManager>();
 
     /// <summary>Puts a board on the live cells (and builds the models), as at the end of a turn.</summary>
     public void SetBoard(string text)
@@ -116,147 +202,17 @@ internal sealed class BoardFixture : IDisposable
         return ads;
     }
 
+    /// <summary>The board's own swipe detector, as the play scene gives it one.</summary>
+    public SwipeDetector AddSwipeDetector()
+    {
+        SwipeDetector detector = Pan.GameObject.AddComponent<SwipeDetector>();
+        Pan.swipeDector = detector;
+        return detector;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
         Global.ResetAll();
     }
-}
-
-internal sealed class FakeGameData : IPanGameData
-{
-    public Dictionary<int, SPanThemaInfo> Themes { get; } = new()
-    {
-        [0] = new SPanThemaInfo(Max: 11, ADRewardMin: 3, ADRewardMax: 6, BGThameIdx: 0),
-        [1] = new SPanThemaInfo(Max: 12, ADRewardMin: 4, ADRewardMax: 7, BGThameIdx: 1),
-    };
-
-    public Dictionary<EITEM_TYPE, int> Items { get; } = new()
-    {
-        [EITEM_TYPE.Undo] = 10,
-        [EITEM_TYPE.Upgrade] = 10,
-        [EITEM_TYPE.Clean] = 10,
-    };
-
-    public HashSet<int> OpenThemas { get; } = [0];
-
-    public List<(int Thema, int Index)> Steps { get; } = [];
-
-    public int? Best { get; set; }
-
-    public int ProgressChecks { get; private set; }
-
-    public int SelectThemaIdx { get; set; }
-
-    public int ThemaMax => Themes.Count;
-
-    public bool IsTutorialComplete => true;
-
-    public bool GetThemaInfo(int themaIdx, out SPanThemaInfo info) => Themes.TryGetValue(themaIdx, out info);
-
-    public int GetItemCount(EITEM_TYPE type) => Items.GetValueOrDefault(type);
-
-    public void AddItem(EITEM_TYPE type, int addCount) => Items[type] = Items.GetValueOrDefault(type) + addCount;
-
-    public void CheckThemaStep(int themaIdx, int numTableIdx) => Steps.Add((themaIdx, numTableIdx));
-
-    public bool CheckOpenThema(int themaIdx) => themaIdx + 1 < ThemaMax && OpenThemas.Add(themaIdx + 1);
-
-    public void CheckThemaProgress() => ProgressChecks++;
-
-    public bool SetBestScore(int score)
-    {
-        if (Best is { } best && best >= score)
-        {
-            return false;
-        }
-        Best = score;
-        return true;
-    }
-
-    public string? GetInterFaceText(int id) => id == 0 ? null : id == 907 ? "reward {0}-{1}" : "text " + id;
-
-    public int RecordsStored { get; private set; }
-
-    public void StoreRecords() => RecordsStored++;
-}
-
-internal sealed class FakePlayWindow : IPanPlayWindow
-{
-    public List<CPlayGameWindow.EMODE> Modes { get; } = [];
-
-    public bool RestoreEnabled { get; private set; }
-
-    public int? ResultTotal { get; private set; }
-
-    public int GamesStarted { get; private set; }
-
-    public int GamesResumed { get; private set; }
-
-    public bool IsActive => true;
-
-    public void UpdateDataScore() { }
-
-    public void UpdateDataScoreBest() { }
-
-    public void UpdateItemCount() { }
-
-    public void UpdateDataResultScore(int total) => ResultTotal = total;
-
-    public void UpdateDataCompleteText() { }
-
-    public void SetEnableRestore(bool enable) => RestoreEnabled = enable;
-
-    public void SetEnableClean(bool enable) { }
-
-    public void SetMode(CPlayGameWindow.EMODE mode) => Modes.Add(mode);
-
-    public void PlayGame() => GamesStarted++;
-
-    public void FirstStartGame() => GamesResumed++;
-
-    public void ResultScore() => Global.ScoreAction?.EndGame();
-
-    public void PlayBalloon() { }
-
-    public void EndBalloon() { }
-}
-
-/// <summary>Tile models built on the spot and kept idle for reuse, the way the game's pool hands them out.</summary>
-internal sealed class FakeModelPool(Engine engine) : IPanModelPool
-{
-    private readonly Stack<GameObject> m_Idle = new();
-
-    public int Out { get; private set; }
-
-    public Transform? BaseTransform => null;
-
-    public GameObject? Spawn(string name)
-    {
-        GameObject copy;
-        if (m_Idle.Count > 0)
-        {
-            copy = m_Idle.Pop();
-            copy.SetActive(true);
-        }
-        else
-        {
-            copy = engine.CreateObject("model");
-            copy.AddComponent<CModel>();
-        }
-        copy.Name = name;
-        Out++;
-        return copy;
-    }
-
-    public void Despawn(GameObject obj)
-    {
-        obj.SetActive(false);
-        m_Idle.Push(obj);
-        Out--;
-    }
-
-    public void ForceDelecte() { }
-
-    public void PreloadFromDeco(int SelectPreloadThema) { }
 }

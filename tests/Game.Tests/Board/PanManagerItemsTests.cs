@@ -23,13 +23,13 @@ public class PanManagerItemsTests
 
         for (int undo = 5; undo >= 1; undo--)
         {
-            Assert.True(f.Window.RestoreEnabled);
+            Assert.True(f.RestoreEnabled);
             Assert.True(f.Pan.UseItemFromRestore());
             Assert.Equal(before[undo], f.Board());
         }
-        Assert.False(f.Window.RestoreEnabled);
+        Assert.False(f.RestoreEnabled);
         Assert.False(f.Pan.UseItemFromRestore());
-        Assert.Equal(5, f.Data.Items[EITEM_TYPE.Undo]);
+        Assert.Equal(5, f.User.GetItemCount(EITEM_TYPE.Undo));
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public class PanManagerItemsTests
         using var f = new BoardFixture();
         f.SetBoard("2 . . 2|. . . .|. . . .|. . . .");
         f.Pan.MoveLeft();
-        f.Data.Items[EITEM_TYPE.Undo] = 0;
+        f.User.Items![EITEM_TYPE.Undo] = 0;
         Assert.False(f.Pan.UseItemFromRestore());
         Assert.Equal("4 . . .|. . . .|. . . .|. . . .", f.Board());
         Assert.True(f.Pan.backupPan.IsRestore);
@@ -57,7 +57,7 @@ public class PanManagerItemsTests
         f.Host.Step(60);
         Assert.Equal("2 2 . .|. . . .|. . . .|. . . .", f.Board());
         Assert.Empty(f.Sounds());
-        Assert.Equal(2, f.Models!.Out);
+        Assert.Equal(2, f.ModelsOut);
     }
 
     [Fact]
@@ -83,11 +83,11 @@ public class PanManagerItemsTests
         f.SetBoard("2 8 . .|4 . . 16|. . 2 .|. . . .");
         Assert.True(f.Pan.UseItemCleanMode());
         Assert.Equal(". 8 . .|. . . 16|. . . .|. . . .", f.Board());
-        Assert.Equal(9, f.Data.Items[EITEM_TYPE.Clean]);
+        Assert.Equal(9, f.User.GetItemCount(EITEM_TYPE.Clean));
 
         Assert.True(f.Pan.UseItemFromRestore());
         Assert.Equal("2 8 . .|4 . . 16|. . 2 .|. . . .", f.Board());
-        Assert.Equal(9, f.Data.Items[EITEM_TYPE.Clean]);   // the spent item is not refunded
+        Assert.Equal(9, f.User.GetItemCount(EITEM_TYPE.Clean));   // the spent item is not refunded
     }
 
     [Fact]
@@ -96,11 +96,11 @@ public class PanManagerItemsTests
         using var f = new BoardFixture();
         f.SetBoard("8 . . .|. . . .|. . . .|. . . .");
         Assert.False(f.Pan.UseItemCleanMode());
-        Assert.Equal(10, f.Data.Items[EITEM_TYPE.Clean]);
+        Assert.Equal(10, f.User.GetItemCount(EITEM_TYPE.Clean));
         Assert.False(f.Pan.backupPan.IsRestore);
 
         f.SetBoard("2 . . .|. . . .|. . . .|. . . .");
-        f.Data.Items[EITEM_TYPE.Clean] = 0;
+        f.User.Items![EITEM_TYPE.Clean] = 0;
         Assert.False(f.Pan.UseItemCleanMode());
         Assert.Equal(1, f.Pan.GetPanCount());
     }
@@ -118,11 +118,11 @@ public class PanManagerItemsTests
     public void Upgrade_offers_only_tiles_below_the_highest_and_within_the_cap()
     {
         using var f = new BoardFixture();
-        var detector = new FakeDetector();
-        f.Pan.swipeDector = detector;
+        SwipeDetector detector = f.AddSwipeDetector();
         // Theme 0 caps the upgrade at index 6 ("128"); the highest tile here is "512".
         f.SetBoard("2 128 256 512|. . . .|. . . .|. . . .");
         Assert.True(f.Pan.UseItemMagicMode(true));
+        f.Window.SetMode(CPlayGameWindow.EMODE.Magic);     // as the play window's item button does
         Assert.Equal(EDETECTOR_MODE.Click, detector.detecorMode);
 
         bool Selectable(int x) => f.Pan.GetPan(0, x)!.decoControl!.clickArea!.Enabled;
@@ -135,9 +135,9 @@ public class PanManagerItemsTests
 
         f.Pan.OnUseItemUpgradeClick(f.Pan.GetPan(0, 1)!);
         Assert.Equal("2 256 256 512|. . . .|. . . .|. . . .", f.Board());
-        Assert.Equal(9, f.Data.Items[EITEM_TYPE.Upgrade]);
+        Assert.Equal(9, f.User.GetItemCount(EITEM_TYPE.Upgrade));
         Assert.Equal(EDETECTOR_MODE.Swipe, detector.detecorMode);
-        Assert.Equal([CPlayGameWindow.EMODE.Def], f.Window.Modes);
+        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.mMode);
         Assert.All(Enumerable.Range(0, 4), x => Assert.False(Selectable(x)));
         Assert.Equal(0, f.Pan.Score);                      // an upgrade scores nothing
 
@@ -149,7 +149,7 @@ public class PanManagerItemsTests
     public void Upgrade_without_items_is_refused()
     {
         using var f = new BoardFixture();
-        f.Data.Items[EITEM_TYPE.Upgrade] = 0;
+        f.User.Items![EITEM_TYPE.Upgrade] = 0;
         f.SetBoard("2 4 . .|. . . .|. . . .|. . . .");
         Assert.False(f.Pan.UseItemMagicMode(true));
         Assert.False(f.Pan.GetPan(0, 0)!.decoControl!.clickArea!.Enabled);
@@ -159,18 +159,12 @@ public class PanManagerItemsTests
     public void Upgrade_without_a_theme_record_gives_the_swipes_back()
     {
         using var f = new BoardFixture();
-        var detector = new FakeDetector();
-        f.Pan.swipeDector = detector;
+        SwipeDetector detector = f.AddSwipeDetector();
         f.SetBoard("2 4 . .|. . . .|. . . .|. . . .");
-        f.Data.Themes.Clear();
+        f.Themes.Clear();
         Assert.False(f.Pan.UseItemMagicMode(true));
         Assert.Equal(EDETECTOR_MODE.Swipe, detector.detecorMode);
         Assert.Contains(f.Host.Logged, e => e.Message == "themaInof == null");
-        Assert.Equal(10, f.Data.Items[EITEM_TYPE.Upgrade]);
-    }
-
-    private sealed class FakeDetector : IPanSwipeDetector
-    {
-        public EDETECTOR_MODE detecorMode { get; set; }
+        Assert.Equal(10, f.User.GetItemCount(EITEM_TYPE.Upgrade));
     }
 }

@@ -29,6 +29,11 @@ public class PanManagerMoveTests
     public void Merges_feed_score_progress_flags_and_points_text()
     {
         using var f = new BoardFixture();
+        f.Steps.OpenThemaStep[0] = 0;                        // nothing reached yet
+        f.SetBoard("2 2 . .|. . . .|. . . .|. . . .");
+        f.Pan.MoveLeft();
+        Assert.Equal(0, f.Steps.OpenThemaStep[0]);           // a "4" is no progress
+
         f.SetBoard("2 2 4 4|. . . .|. . . .|. . . .");
         f.Pan.MoveLeft();
 
@@ -37,7 +42,7 @@ public class PanManagerMoveTests
         CPanObject four = f.Pan.GetPan(0, 0)!, eight = f.Pan.GetPan(0, 1)!;
         Assert.True(four.sum && eight.sum);                // the merged flag travelled with the slide
         Assert.Equal("", four.decoControl!.textNumber);      // two "2" score nothing: no text
-        Assert.Equal([(0, 2)], f.Data.Steps);                // only "8" and up count as progress
+        Assert.Equal(2, f.Steps.OpenThemaStep[0]);           // only "8" and up count as progress
         Assert.False(f.Pan.ClearGame);
     }
 
@@ -101,7 +106,7 @@ public class PanManagerMoveTests
         Assert.False(f.Pan.InputPass);
         Assert.Equal(4, f.Pan.GetPanCount());
         Assert.Equal([200], f.Sounds());
-        Assert.Equal(4, f.Models!.Out);         // every tile shows one model, nothing leaked
+        Assert.Equal(4, f.ModelsOut);         // every tile shows one model, nothing leaked
         f.Host.Step(30);
         Assert.Equal([200], f.Sounds());
     }
@@ -139,7 +144,7 @@ public class PanManagerMoveTests
         f.Host.Step(60);
 
         Assert.Equal([200, 201], f.Sounds());
-        Assert.Equal(f.Pan.GetPanCount(), f.Models!.Out);
+        Assert.Equal(f.Pan.GetPanCount(), f.ModelsOut);
         Assert.False(f.Pan.InputPass);
     }
 

@@ -51,7 +51,7 @@ public class PanManagerRulesTests
             Assert.All(cells, c => Assert.InRange(grid[c / 4, c % 4], 0, 5));
             Assert.Equal(0, f.Pan.Score);
             Assert.False(f.Pan.backupPan.IsRestore);   // no undo back into the previous game
-            Assert.False(f.Window.RestoreEnabled);
+            Assert.False(f.RestoreEnabled);
             Assert.False(f.Pan.InputPass);
         }
     }
@@ -62,7 +62,7 @@ public class PanManagerRulesTests
         using var f = new BoardFixture();
         f.Pan.LoadAndPlayGame();
         Assert.Equal(2, f.Pan.GetPanCount());
-        Assert.Equal(1, f.Window.GamesStarted);
+        Assert.Equal(1, f.GamesStarted);
         Assert.Equal(10, f.Pan.clearNumIndex);
     }
 
@@ -71,7 +71,7 @@ public class PanManagerRulesTests
     {
         using var f = new BoardFixture();
         CPanBase? board = f.Pan.PanBase;
-        f.Data.SelectThemaIdx = 5;
+        f.User.SelectThemaIdx = 5;
         f.Pan.SpawnPanBase();
         Assert.Same(board, f.Pan.PanBase);
         Assert.Contains(f.Host.Logged, e => e.Message == "null ThemaIdx: 5");
@@ -81,9 +81,9 @@ public class PanManagerRulesTests
     public void A_look_outside_the_four_boards_loads_none()
     {
         using var f = new BoardFixture();
-        f.Data.Themes[0] = f.Data.Themes[0] with { BGThameIdx = 7 };
-        f.Data.Themes[1] = f.Data.Themes[0];
-        f.Data.SelectThemaIdx = 1;
+        f.Themes[0] = f.Themes[0] with { BGThameIdx = 7 };
+        f.Themes[1] = f.Themes[0];
+        f.User.SelectThemaIdx = 1;
         f.Pan.SpawnPanBase();
         Assert.Null(f.Pan.PanBase);
         Assert.Contains(f.Host.Logged, e => e.Message == "out of range... 7");
@@ -96,7 +96,7 @@ public class PanManagerRulesTests
     {
         using var f = new BoardFixture();
         Assert.Equal("panAnimal", f.Pan.PanBase!.GameObject.Name);
-        f.Data.SelectThemaIdx = 1;
+        f.User.SelectThemaIdx = 1;
         f.Pan.RestModelAll();
         Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
         List<MeadowMerge.Platform.SpriteRenderer> pictures = f.Pan.PanBase.GameObject.GetComponentsInChildren<MeadowMerge.Platform.SpriteRenderer>();
@@ -118,14 +118,15 @@ public class PanManagerRulesTests
 
         f.Pan.OnSwipeMoveObject(EDirection.Up);
 
-        Assert.Equal([CPlayGameWindow.EMODE.ResultGameOver], f.Window.Modes);
-        Assert.Equal(340, f.Window.ResultTotal);
-        Assert.Equal(340, f.Data.Best);
+        Assert.Equal(CPlayGameWindow.EMODE.ResultGameOver, f.Window.mMode);
+        Assert.Equal(340, f.ResultTotal);
+        Assert.Equal(340, f.Best());
         Assert.True(f.Pan.InputPass);
         Assert.False(f.Pan.backupPan.IsRestore);
         Assert.True(f.Pan.mPanSvaeDataMgr.IsClearState);
         Assert.Equal("", f.Host.Engine.Settings.GetString(CPanSaveDataMgr.SaveKeyName, "missing"));
-        Assert.Equal(1, f.Data.RecordsStored);          // the records share the game over's write
+        // The player records share the game over's write: the stored record already holds the new best.
+        Assert.Equal(340, UserSaveData.StoredForm.FromBase64(f.Host.Engine.Settings.GetString(UserDataManager.SaveKeyName)).BestScores[0]);
         Assert.False(f.Host.Engine.Settings.IsDirty);
     }
 
@@ -135,14 +136,14 @@ public class PanManagerRulesTests
         using var f = new BoardFixture();
         f.SetBoard(Locked);
         f.Pan.Score = 100;
-        f.Data.Best = 340;
+        f.User.BestScores[0] = 340;
         Assert.False(f.Score.EndGame());
 
-        f.Data.Best = null;
+        f.User.BestScores.Remove(0);
         f.Pan.Score = 0;
         f.SetBoard(". . . .|. . . .|. . . .|. . . .");
         Assert.True(f.Score.EndGame());       // the first game of a theme always sets a best, even 0
-        Assert.Equal(0, f.Data.Best);
+        Assert.Equal(0, f.Best());
     }
 
     [Fact]
@@ -159,15 +160,15 @@ public class PanManagerRulesTests
         f.Pan.OnSwipeMoveObject(EDirection.Left);
         Assert.Equal(16, f.Pan.GetPanCount());
         CMsgBox box = Assert.Single(BoardFixture.Boxes());
-        Assert.Equal("text 123", box.m_TextLable!.Text);
+        Assert.Equal(Global.DataMgr.GetInterFaceText(InterfaceTextIds.NoMovesLeft), box.m_TextLable!.Text);
         Assert.False(Windows.OpenMsgBoxes.IsYesNo(box));
         Assert.True(f.Pan.InputPass);
-        Assert.Empty(f.Window.Modes);          // not over yet
+        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.mMode);          // not over yet
 
         box.OnBtnOK();
         Assert.False(f.Pan.InputPass);
         f.Pan.OnSwipeMoveObject(EDirection.Right);
-        Assert.Equal([CPlayGameWindow.EMODE.ResultGameOver], f.Window.Modes);
+        Assert.Equal(CPlayGameWindow.EMODE.ResultGameOver, f.Window.mMode);
     }
 
     // The target is the "16": a swipe to the left merges the two "8"s of the first row into it.
@@ -184,17 +185,17 @@ public class PanManagerRulesTests
     {
         using var f = new BoardFixture(withModels: true);
         MergeIntoTheTarget(f, ". 8 8 .|. . . .|. . . .|. . . .");
-        Assert.Empty(f.Window.Modes);
+        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.mMode);
 
         f.SettleGlides();
         // The winning tile pops first; the board stays locked until the result opens.
-        Assert.Empty(f.Window.Modes);
+        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.mMode);
         Assert.True(f.Pan.IsClearWaiting && f.Pan.InputPass);
-        f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60);
-        Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
+        f.Host.StepUntil(() => f.Window.mMode != CPlayGameWindow.EMODE.Def, 60);
+        Assert.Equal(CPlayGameWindow.EMODE.ClearThema, f.Window.mMode);
         Assert.Equal(2, f.Pan.GetPanCount());
         Assert.True(f.Pan.InputPass);
-        Assert.Contains(1, f.Data.OpenThemas);
+        Assert.True(f.Steps.IsOpenThema(1));
         f.Host.Step(2);
         Assert.Equal(["Stage_Clear stage=1"], f.Events());
         Assert.True(f.Pan.GetPan(0, 0)!.decoControl!.textTweenPos!.ActiveSelf); // the "16" shows its points
@@ -202,7 +203,7 @@ public class PanManagerRulesTests
         f.Pan.ClearThemaContinueChallenge();
         Assert.True(f.Pan.ContinueChallenge);
         Assert.False(f.Pan.InputPass);
-        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.Modes[^1]);
+        Assert.Equal(CPlayGameWindow.EMODE.Def, f.Window.mMode);
     }
 
     [Fact]
@@ -212,8 +213,8 @@ public class PanManagerRulesTests
         MergeIntoTheTarget(f, "8 8 128 32|256 512 1024 64|2 4 2 4|4 2 4 2");
 
         Assert.True(f.Pan.IsEmptyZero());
-        f.Host.StepUntil(() => f.Window.Modes.Count > 0, 60);
-        Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
+        f.Host.StepUntil(() => f.Window.mMode != CPlayGameWindow.EMODE.Def, 60);
+        Assert.Equal(CPlayGameWindow.EMODE.ClearThema, f.Window.mMode);
         Assert.Empty(BoardFixture.Boxes());
         Assert.True(f.Pan.InputPass);
     }
@@ -224,13 +225,13 @@ public class PanManagerRulesTests
     public void Step_clear_without_a_new_theme(int thema, CPlayGameWindow.EMODE mode)
     {
         using var f = new BoardFixture();
-        f.Data.OpenThemas.Add(1);
-        f.Data.SelectThemaIdx = thema;
+        f.Steps.OpenThemaStep[1] = 1;
+        f.User.SelectThemaIdx = thema;
         f.SetBoard("8 . . .|. . . .|. . . .|. . . .");
         f.Pan.OpenPopupGameClear();
-        Assert.Equal([mode], f.Window.Modes);
-        Assert.Equal(mode == CPlayGameWindow.EMODE.Result, f.Data.Best.HasValue);
-        Assert.Equal(mode == CPlayGameWindow.EMODE.Result ? 0 : null, f.Data.Best);
+        Assert.Equal(mode, f.Window.mMode);
+        Assert.Equal(mode == CPlayGameWindow.EMODE.Result, f.Best(thema).HasValue);
+        Assert.Equal(mode == CPlayGameWindow.EMODE.Result ? 0 : null, f.Best(thema));
     }
 
     [Fact]
@@ -244,8 +245,8 @@ public class PanManagerRulesTests
 
         f.Pan.ClearThemaNewThemaStart();
 
-        Assert.Equal(300, f.Data.Best);                   // the theme just played got its final score
-        Assert.Equal(1, f.Data.SelectThemaIdx);
+        Assert.Equal(300, f.Best(0));                   // the theme just played got its final score
+        Assert.Equal(1, f.User.SelectThemaIdx);
         Assert.Equal("panCrop", f.Pan.PanBase!.GameObject.Name);
         // No interstitial was loaded yet: the try asked for one and the game started at once.
         Assert.True(adverts.interstitialAd is { IsLoading: true });
@@ -273,7 +274,10 @@ public class PanManagerRulesTests
         Assert.Empty(BoardFixture.Boxes());                        // the question waits for the advert's 0.1 s
         f.Host.Step(4);
         CMsgBox box = Assert.Single(BoardFixture.Boxes());
-        Assert.Equal(("reward 3-6", true), (box.m_TextLable!.Text, Windows.OpenMsgBoxes.IsYesNo(box)));
+        // The question names the theme's range of the rewarded tile.
+        string question = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Global.DataMgr.GetInterFaceText(InterfaceTextIds.NewGameAdvertBonus)!, 3, 6);
+        Assert.Equal((question, true), (box.m_TextLable!.Text, Windows.OpenMsgBoxes.IsYesNo(box)));
 
         if (yes)
         {
@@ -286,6 +290,6 @@ public class PanManagerRulesTests
         Assert.Equal(yes, f.Host.Engine.Ads.Showing == adverts.rewardVideo);
         Assert.Equal(yes ? AdMobManager.ADMobRewardVideoType.ChangeThema : AdMobManager.ADMobRewardVideoType.None, adverts.m_RewardVideoType);
         // Yes waits for the video, whose close starts the game; No starts it at once.
-        Assert.Equal(yes ? 0 : 1, f.Window.GamesStarted);
+        Assert.Equal(yes ? 0 : 1, f.GamesStarted);
     }
 }

@@ -28,8 +28,8 @@ public class StoredGameTests
 
         Assert.Equal("2 4 8 16|. . . .|. . . 2048|. . . .", f.Board());
         Assert.Equal(4321, f.Pan.Score);
-        Assert.True(f.Window.RestoreEnabled);
-        Assert.Equal(1, f.Window.GamesResumed);
+        Assert.True(f.RestoreEnabled);
+        Assert.Equal(1, f.GamesStarted);                  // the play window was told once, of the resumed game
         Assert.True(f.Pan.ContinueChallenge);             // the "2048" target was reached already
         Assert.False(f.Pan.InputPass);
         for (int i = 3; i >= 1; i--)
@@ -45,11 +45,12 @@ public class StoredGameTests
     {
         using var f = new BoardFixture();
         f.SetBoard("8192 . . .|. . . .|. . . .|. . . 4");
+        f.Steps.OpenThemaStep[0] = 12;                  // reached under the older table as well
         f.Pan.SavePanSaveData();
         f.Pan.LoadAndPlayGame();
         Assert.Equal("2048 . . .|. . . .|. . . .|. . . 4", f.Board());
         Assert.True(f.Pan.ContinueChallenge);
-        Assert.Equal(1, f.Data.ProgressChecks);
+        Assert.Equal(10, f.Steps.OpenThemaStep[0]);     // the progress came back within the theme too
     }
 
     [Fact]

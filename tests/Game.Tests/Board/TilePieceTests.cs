@@ -6,37 +6,17 @@ namespace MeadowMerge.Tests.Board;
 [Collection("Global registry")]
 public class TilePieceTests
 {
-    private sealed class CountingPool(Engine engine) : IPanPool
-    {
-        public int Out { get; private set; }
-
-        public Transform? BaseTransform => null;
-
-        public GameObject? Spawn(string name)
-        {
-            Out++;
-            return engine.CreateObject(name);
-        }
-
-        public void Despawn(GameObject obj)
-        {
-            Out--;
-            obj.SetActive(false);
-        }
-    }
-
     [Fact]
     public void A_high_tile_rebuilt_keeps_exactly_one_effect()
     {
         using var f = new BoardFixture(withModels: true);
-        var effects = new CountingPool(f.Host.Engine);
-        Global.PanObjectPool = effects;
+        PrefabPool effects = f.AddObjectPool().Pools[CDecoControl.EffectName];
         f.SetBoard("8192 4096 . .|. . . .|. . . .|. . . .");
-        Assert.Equal(1, effects.Out);
+        Assert.Equal(1, effects.SpawnCount);
 
         f.Pan.UpdateDataDeco();
         f.Pan.UpdateDataDeco();
-        Assert.Equal(1, effects.Out);
+        Assert.Equal(1, effects.SpawnCount);
         Assert.NotNull(f.Pan.GetPan(0, 0)!.decoControl!.model!.transEffect);
         Assert.Null(f.Pan.GetPan(0, 1)!.decoControl!.model!.transEffect);
     }
@@ -47,13 +27,13 @@ public class TilePieceTests
         using var f = new BoardFixture(withModels: true);
         CDecoControl deco = f.Pan.GetPan(0, 0)!.decoControl!;
         deco.ChangeModel(-1, false);
-        Assert.Equal(0, f.Models!.Out);
+        Assert.Equal(0, f.ModelsOut);
 
         deco.ChangeModel(3, false);
         Assert.Equal(("deco_model_3", 3), (deco.model!.GameObject.Name, deco.imgaeNumTableIdx));
         deco.ChangeModel(-1, false);
         Assert.Null(deco.model);
-        Assert.Equal(0, f.Models.Out);
+        Assert.Equal(0, f.ModelsOut);
         Assert.Equal(-1, deco.imgaeNumTableIdx);
     }
 

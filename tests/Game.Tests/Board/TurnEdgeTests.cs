@@ -18,9 +18,9 @@ public class TurnEdgeTests
         bool used = clean ? f.Pan.UseItemCleanMode() : f.Pan.UseItemMagicMode(true);
 
         Assert.False(used);
-        Assert.Contains(CPlayGameWindow.EMODE.ClearThema, f.Window.Modes);
+        Assert.Equal(CPlayGameWindow.EMODE.ClearThema, f.Window.mMode);
         Assert.False(f.Pan.IsUpgradeWaiting);
-        Assert.Equal(10, f.Data.Items[clean ? EITEM_TYPE.Clean : EITEM_TYPE.Upgrade]);
+        Assert.Equal(10, f.User.GetItemCount(clean ? EITEM_TYPE.Clean : EITEM_TYPE.Upgrade));
     }
 
     [Fact]
@@ -36,15 +36,17 @@ public class TurnEdgeTests
 
         Assert.False(f.Pan.UseItemFromRestore());
         Assert.Equal(before, f.Board());
-        Assert.Equal(10, f.Data.Items[EITEM_TYPE.Undo]);
+        Assert.Equal(10, f.User.GetItemCount(EITEM_TYPE.Undo));
 
         // What the pause and the quit do before they store the game.
         Assert.True(f.Pan.CompletePendingTurn());
-        Assert.Equal([CPlayGameWindow.EMODE.ClearThema], f.Window.Modes);
+        Assert.Equal(CPlayGameWindow.EMODE.ClearThema, f.Window.mMode);
         Assert.False(f.Pan.IsClearWaiting);
         Assert.True(f.Pan.InputPass);
         f.Host.Step(30);
-        Assert.Single(f.Window.Modes);                 // it opened once
+        // It opened once: a second time would have found the next theme open and shown the scored result.
+        Assert.Equal(CPlayGameWindow.EMODE.ClearThema, f.Window.mMode);
+        Assert.Null(f.ResultTotal);
     }
 
     [Fact]
@@ -75,11 +77,11 @@ public class TurnEdgeTests
     {
         using var f = new BoardFixture(withModels: true);
         f.Pan.DespawnPanBase();
-        f.Data.SelectThemaIdx = 7;
+        f.User.SelectThemaIdx = 7;
 
         f.Pan.SpawnPanBase();
 
         Assert.NotNull(f.Pan.PanBase);
-        Assert.Equal(0, f.Data.SelectThemaIdx);
+        Assert.Equal(0, f.User.SelectThemaIdx);
     }
 }

@@ -113,7 +113,7 @@ public sealed class PlayWindowTests
         // The step's target tile on a theme cleared before (its next theme is open already): the
         // result shows and the fireworks go up.
         run.RunUntil(() => !pan.IsTurnPending && !pan.InputPass, 30 * 2);
-        Global.PanGameData!.CheckOpenThema(0);
+        Global.userDataMgr.userSaveDataThemaStep.CheckOpenThema(0);
         int target = Global.DataMgr.GetThemaInfo(0)!.Value.Max - 1;
         BoardText.SetBoard(pan, [[target - 1, target - 1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1, 0]]);
         run.Frames(2);

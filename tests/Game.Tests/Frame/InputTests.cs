@@ -69,7 +69,7 @@ public sealed class InputTests
     {
         using var run = new GameRun();
         run.RunToPlay();
-        var detector = (SwipeDetector)run.Pan.swipeDector!;
+        SwipeDetector detector = run.Pan.swipeDector!;
         // The highest tile cannot be raised: keep a higher one beside the "2" to pick.
         for (int i = 0; i < 16; i++)
         {
@@ -97,7 +97,7 @@ public sealed class InputTests
     {
         using var run = new GameRun();
         run.RunToPlay();
-        var detector = (SwipeDetector)run.Pan.swipeDector!;
+        SwipeDetector detector = run.Pan.swipeDector!;
         detector.Enabled = false;
         run.Step();
         Assert.True(detector.Enabled);

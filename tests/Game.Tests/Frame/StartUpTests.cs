@@ -38,7 +38,7 @@ public sealed class StartUpTests
                 Assert.False(gameSceneWhilePlayBuilds);
                 Assert.True(Global.SceneMgr.IsGameScene());
                 Assert.Null(Global.WindowMgr.LoginWindowN);
-                Assert.NotNull(Global.PanPlayWindow);
+                Assert.NotNull(run.Pan.playGameWindow);
                 Assert.Equal(2, run.Board().Count(c => c >= 0));
                 // The theme's models were made ready by the play scene: every tile shows one.
                 Assert.All(Enumerable.Range(0, 16).Where(i => run.Board()[i] >= 0),

@@ -248,7 +248,6 @@ public class DynamicPoolTests
 
         Assert.True(second.IsDestroyed);
         Assert.Same(f.Dynamic, Global.DynamicPoolMgr);
-        Assert.Same(f.Dynamic, Global.PanModelPool);
     }
 
     private static int ObjectsAfterStep(PoolFixture f)

@@ -18,7 +18,6 @@ public class FixedPoolTests
         Assert.Equal("Textures/FX_eff", f.Fixed.Spawn("FX_eff")!.GetComponent<SpriteRenderer>()!.Texture);
         Assert.NotNull(f.Fixed.Spawn("panHouse")!.GetComponent<CPanBase>());
         Assert.Null(f.Fixed.Spawn("no_such_pool"));
-        Assert.Same(f.Fixed, Global.PanObjectPool);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class GameServiceFlowTests : IDisposable
     [Fact]
     public void The_leaderboard_button_as_a_guest_without_a_best_score_signs_in_sends_nothing_and_opens_the_board()
     {
-        CPlayGameWindow window = Assert.IsType<CPlayGameWindow>(Global.PanPlayWindow);
+        CPlayGameWindow window = Assert.IsType<CPlayGameWindow>(Global.PanMgr?.playGameWindow);
         Assert.Empty(Global.userDataMgr.userSaveData.BestScores);
 
         window.OnBtnLeadboard();

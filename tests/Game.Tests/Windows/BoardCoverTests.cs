@@ -58,7 +58,7 @@ public sealed class BoardCoverTests
         f.Pan.OnSwipeMoveObject(EDirection.Left);
         f.SettleGlides();
         // The result opens a moment after the winning tile popped.
-        f.Host.StepUntil(() => f.Window.Modes.Contains(CPlayGameWindow.EMODE.ClearThema), 60);
+        f.Host.StepUntil(() => f.Window.mMode == CPlayGameWindow.EMODE.ClearThema, 60);
         string before = f.Board();
 
         f.Pan.OnSwipeMoveObject(EDirection.Right);

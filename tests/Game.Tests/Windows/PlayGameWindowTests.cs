@@ -20,7 +20,7 @@ public sealed class PlayGameWindowTests
         using var f = new WindowFixture(loadData: true);
         CPanManager pan = f.AddBoard();
         CPlayGameWindow w = Open(f);
-        Assert.Same(w, Global.PanPlayWindow);
+        Assert.Same(w, pan.playGameWindow);
         foreach (EITEM_TYPE item in (EITEM_TYPE[])[EITEM_TYPE.Undo, EITEM_TYPE.Upgrade, EITEM_TYPE.Clean])
         {
             Global.userDataMgr.userSaveData.Items![item] = item == type ? 0 : 3;

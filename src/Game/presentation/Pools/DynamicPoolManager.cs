@@ -8,7 +8,7 @@ namespace MeadowMerge;
 /// the selected theme, made in advance so that play never loads or builds a model. One for the whole run:
 /// it survives scene loads and keeps every idle copy under its own object.
 /// </summary>
-public sealed partial class DynamicPoolManager : Component, IPanModelPool
+public sealed partial class DynamicPoolManager : Component
 {
     /// <summary>Every pool added, in order of adding, with or without template; null until the first is added.</summary>
     public List<DynamicPrefabPool>? PrefabPoolCollection;
@@ -37,7 +37,6 @@ public sealed partial class DynamicPoolManager : Component, IPanModelPool
             return;
         }
         Global.DynamicPoolMgr = this;
-        Global.PanModelPool = this;
         m_Transform = Transform;
         Engine.DontDestroyOnLoad(GameObject);
         TileModelTemplates.Register(Engine);

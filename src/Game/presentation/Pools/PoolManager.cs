@@ -8,7 +8,7 @@ namespace MeadowMerge;
 /// of high tiles and the fixed-place effects. Same rules as the dynamic pools, without loading by id,
 /// release time or scene-load clean-up. One for the whole run; it survives scene loads.
 /// </summary>
-public sealed class PoolManager : Component, IPanPool
+public sealed class PoolManager : Component
 {
     /// <summary>The configured pools; left empty by the scene, the game's own list is used.</summary>
     public List<PrefabPool> PrefabPoolCollection = [];
@@ -32,7 +32,6 @@ public sealed class PoolManager : Component, IPanPool
             return;
         }
         Global.PoolMgr = this;
-        Global.PanObjectPool = this;
         m_Transform = Transform;
         FixedPoolTemplates.Register(Engine);
         if (PrefabPoolCollection.Count == 0)

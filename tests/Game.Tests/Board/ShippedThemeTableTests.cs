@@ -1,20 +1,21 @@
 namespace MeadowMerge.Tests.Board;
 
-/// <summary>The board on the game's own player records and shipped theme table.</summary>
+/// <summary>The board on a new player's records and the shipped theme table, as a first game plays.</summary>
 [Collection("Global registry")]
-public class GameDataAdapterTests
+public class ShippedThemeTableTests
 {
     [Fact]
-    public void A_game_on_the_real_records_and_theme_table()
+    public void A_game_on_a_new_players_records_and_the_shipped_theme_table()
     {
         using var f = new BoardFixture();
-        f.Host.Engine.CreateObject("resources").AddComponent<CResourcesManager>();
+        // The shipped tables again, in place of the two themes the board tests play by.
         bool loaded = false;
         Global.DataMgr.LoadAsset(() => loaded = true);
         f.Host.StepUntil(() => loaded);
+        Global.userDataMgr.userSaveData.Items!.Clear();
         Global.userDataMgr.userSaveData.InitFirstData();
+        Global.userDataMgr.userSaveDataThemaStep.OpenThemaStep.Clear();
         Global.userDataMgr.userSaveDataThemaStep.InitFirstData();
-        Global.PanGameData = null;                       // the slot falls back to the game's own records
 
         f.Pan.RestModelAll();
         Assert.Equal(7, f.Pan.clearNumIndex);            // theme 0 is cleared by the "256"

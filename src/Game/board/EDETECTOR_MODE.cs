@@ -6,9 +6,3 @@ public enum EDETECTOR_MODE
     Swipe = 0,
     Click = 1,
 }
-
-/// <summary>The board's swipe detector, as the upgrade item switches it.</summary>
-public interface IPanSwipeDetector
-{
-    EDETECTOR_MODE detecorMode { get; set; }
-}
