@@ -92,9 +92,6 @@ internal sealed unsafe class ProjectFont : IDisposable
         return new ProjectFont(font, fontFile);
     }
 
-    /// <summary>True when the font has a glyph of its own for <paramref name="codepoint"/>.</summary>
-    public bool HasGlyph(int codepoint) => _index.ContainsKey(codepoint);
-
     /// <summary>The width of one line at <paramref name="size"/> (the height of a line).</summary>
     public float MeasureWidth(ReadOnlySpan<char> line, float size)
     {

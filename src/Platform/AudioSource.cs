@@ -43,27 +43,6 @@ public sealed class AudioSource : Component
     /// <summary>True while the main clip plays.</summary>
     public bool IsPlaying => _voice != 0 && Device != null && Device.IsPlaying(_voice);
 
-    /// <summary>True while any one-shot fired from this source still sounds.</summary>
-    public bool IsPlayingOneShot
-    {
-        get
-        {
-            IAudioDevice? d = Device;
-            if (d == null)
-            {
-                return false;
-            }
-            foreach (int v in _oneShots)
-            {
-                if (d.IsPlaying(v))
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
-
     private IAudioDevice? Device => GameObject.Engine.Audio;
 
     /// <summary>Starts the main clip from the beginning.</summary>

@@ -103,8 +103,8 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => Engine.Cameras.Add(this);
+    protected internal override void OnEnable() => Engine.AddCamera(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => Engine.Cameras.Remove(this);
+    protected internal override void OnDisable() => Engine.RemoveCamera(this);
 }

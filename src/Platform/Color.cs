@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace MeadowMerge.Platform;
 
 /// <summary>A colour with alpha, 8 bits a channel.</summary>
@@ -35,17 +33,6 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
     /// <summary>Builds a colour from 0..1 channels.</summary>
     public static Color FromFloats(float r, float g, float b, float a = 1f) => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
-
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static Color FromHex(string hex)
-    {
-        ArgumentNullException.ThrowIfNull(hex);
-        string h = hex.TrimStart('#');
-        uint v = uint.Parse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return h.Length == 8
-            ? new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v)
-            : new Color((byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    }
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

@@ -17,6 +17,7 @@ public abstract class Component
     internal bool Started;
     internal bool Live;
     internal bool Destroyed;
+    internal bool DestroyPending;
 
     /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
@@ -45,7 +46,10 @@ public abstract class Component
     /// <summary>True while the component is enabled, its object active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => Live;
 
-    /// <summary>True once the component or its object has been destroyed.</summary>
+    /// <summary>
+    /// True once the component or its object has been destroyed: at the end of the frame in which
+    /// <see cref="Engine.Destroy(Component)"/> or <see cref="Engine.Destroy(GameObject)"/> was called.
+    /// </summary>
     public bool IsDestroyed => Destroyed;
 
     /// <summary>Called once when the component is created on an active object, or when its object first becomes active.</summary>

@@ -15,9 +15,6 @@ public sealed class DrawList
     /// <summary>The view that commands are being added to.</summary>
     public int CurrentView { get; private set; } = -1;
 
-    /// <summary>The camera of the current view.</summary>
-    public Camera? CurrentCamera => CurrentView >= 0 ? _views[CurrentView].Camera : null;
-
     /// <summary>Number of commands.</summary>
     public int Count => _count;
 

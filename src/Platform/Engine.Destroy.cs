@@ -1,8 +1,12 @@
 namespace MeadowMerge.Platform;
 
-// Destroying objects: at the end of the frame for game code, at once for scene changes.
+// Destroying objects and components: at the end of the frame for game code, at once for scene changes.
+// Waiting for the end of the frame means a component that destroys itself or another in the middle of
+// the hooks never pulls the object list out from under the loop that runs them.
 public sealed partial class Engine
 {
+    private readonly List<Component> _pendingComponentDestroy = new();
+
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(GameObject? obj)
     {
@@ -14,15 +18,19 @@ public sealed partial class Engine
         _pendingDestroy.Add(obj);
     }
 
-    /// <summary>Destroys one component at once (OnDisable, OnDestroy).</summary>
+    /// <summary>
+    /// Destroys one component at the end of the frame: until then it runs its hooks as before and its
+    /// object still finds it; then it gets OnDisable and OnDestroy and leaves its object, whose other
+    /// components go on. Destroyed during the end-of-frame destroys (from an OnDestroy), it goes in the same frame.
+    /// </summary>
     public void Destroy(Component? component)
     {
-        if (component == null || component.Destroyed)
+        if (component == null || component.Destroyed || component.DestroyPending)
         {
             return;
         }
-        DestroyComponent(component);
-        component.GameObject.RemoveComponent(component);
+        component.DestroyPending = true;
+        _pendingComponentDestroy.Add(component);
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
@@ -51,12 +59,24 @@ public sealed partial class Engine
 
     private void ProcessDestroys()
     {
-        // Index loop: OnDestroy may destroy more objects, which then go in this same frame.
-        for (int i = 0; i < _pendingDestroy.Count; i++)
+        // Index loops, until both lists are done: OnDestroy may destroy more objects and components,
+        // which then go in this same frame.
+        int objects = 0, components = 0;
+        while (objects < _pendingDestroy.Count || components < _pendingComponentDestroy.Count)
         {
-            DestroyNow(_pendingDestroy[i]);
+            for (; components < _pendingComponentDestroy.Count; components++)
+            {
+                Component c = _pendingComponentDestroy[components];
+                DestroyComponent(c);
+                c.GameObject.RemoveComponent(c);
+            }
+            for (; objects < _pendingDestroy.Count; objects++)
+            {
+                DestroyNow(_pendingDestroy[objects]);
+            }
         }
         _pendingDestroy.Clear();
+        _pendingComponentDestroy.Clear();
         if (_compactComponents)
         {
             _components.RemoveAll(static c => c.Destroyed);

@@ -14,6 +14,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<IDrawable> _drawables = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<GameObject> _objects = new();
+    private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _cameraOrder = new();
     private readonly IPlatformBackend _backend;
     private bool _compactComponents;
@@ -23,6 +24,7 @@ public sealed partial class Engine : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         _backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        Cameras = _cameras.AsReadOnly();
         DataDir = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(DataDir);
         if (options.LogToFile)
@@ -93,8 +95,11 @@ public sealed partial class Engine : IDisposable
     /// <summary>Text metrics of the drawing font.</summary>
     public ITextMeasurer Text => _backend.Text;
 
-    /// <summary>The enabled cameras.</summary>
-    public List<Camera> Cameras { get; } = new();
+    /// <summary>
+    /// The enabled cameras, in the order they were enabled. A camera joins when it is enabled and leaves
+    /// when it is disabled or destroyed; callers only read the list.
+    /// </summary>
+    public IReadOnlyList<Camera> Cameras { get; }
 
     internal RoutineScheduler Routines { get; }
 
@@ -221,6 +226,10 @@ public sealed partial class Engine : IDisposable
         Log.Dispose();
     }
 
+    internal void AddCamera(Camera camera) => _cameras.Add(camera);
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
     internal void Register(Component component)
     {
         _components.Add(component);
@@ -272,7 +281,7 @@ public sealed partial class Engine : IDisposable
     {
         Draw.Clear();
         _cameraOrder.Clear();
-        _cameraOrder.AddRange(Cameras);
+        _cameraOrder.AddRange(_cameras);
         // Stable by depth, then by the order the cameras were enabled.
         for (int i = 1; i < _cameraOrder.Count; i++)
         {

@@ -47,9 +47,6 @@ public sealed class GameObject
     /// <summary>The scene the object belongs to; null for objects kept across loads.</summary>
     public string? Scene { get; internal set; }
 
-    /// <summary>True for an object that is live: not null and not destroyed.</summary>
-    public static bool IsAlive(GameObject? obj) => obj != null && !obj.IsDestroyed;
-
     /// <summary>Shows or hides the object and its children; components get OnEnable/OnDisable.</summary>
     public void SetActive(bool active)
     {

@@ -26,9 +26,6 @@ public sealed class LayerTable
     /// <summary>The number of the layer called <paramref name="name"/>, or -1 when there is none.</summary>
     public int NameToLayer(string name) => Array.IndexOf(_names, name);
 
-    /// <summary>The name of a layer, or an empty text when it has none.</summary>
-    public string LayerToName(int layer) => layer is >= 0 and < 32 ? _names[layer] ?? string.Empty : string.Empty;
-
     /// <summary>The mask bit of a layer.</summary>
     public static int Mask(int layer) => 1 << (layer & 31);
 }

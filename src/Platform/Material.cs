@@ -63,10 +63,6 @@ public sealed class Material
     /// <summary>A float uniform, or 0 when unset.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
 
-    /// <summary>True when the uniform has been set.</summary>
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name) ||
-        _renderTextures.ContainsKey(name);
-
     /// <summary>Sets a vector (or colour) uniform.</summary>
     public void SetVector(string name, Vector4 value)
     {

@@ -44,10 +44,6 @@ public sealed class Physics
         return best != null;
     }
 
-    /// <summary>The same test with a point (radius 0).</summary>
-    public bool Raycast(Camera camera, Vector2 screenPoint, int layerMask, out RaycastHit hit) =>
-        SphereCast(camera, screenPoint, 0f, layerMask, out hit);
-
     /// <summary>Number of active colliders.</summary>
     public int Count => _colliders.Count;
 }

@@ -1,3 +1,5 @@
+using MeadowMerge.Platform.Ui;
+
 namespace MeadowMerge.Platform;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, Asset> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Atlas> _atlases = new(StringComparer.Ordinal);
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly List<string> _dropped = new();
     private readonly List<(ResourceRequest Request, Action<Asset?>? Done, long Frame)> _pending = new();
@@ -90,9 +93,9 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Drops the cached files that no component still draws or plays (see <see cref="Component.CollectAssets"/>);
-    /// templates stay registered. What is still held stays loaded, so the next frame does not read, decode
-    /// and upload it again.
+    /// Drops the cached files and atlases that no component still draws or plays (see
+    /// <see cref="Component.CollectAssets"/>); an atlas is held while its picture is. Templates stay
+    /// registered. What is still held stays loaded, so the next frame does not read, decode and upload it again.
     /// </summary>
     public void UnloadUnused()
     {
@@ -108,6 +111,18 @@ public sealed class ResourceStore
         foreach (string name in _dropped)
         {
             _cache.Remove(name);
+        }
+        _dropped.Clear();
+        foreach ((string name, Atlas atlas) in _atlases)
+        {
+            if (!_held.Contains(atlas.Texture))
+            {
+                _dropped.Add(name);
+            }
+        }
+        foreach (string name in _dropped)
+        {
+            _atlases.Remove(name);
         }
         _dropped.Clear();
         Unloaded?.Invoke(_held);
@@ -136,6 +151,12 @@ public sealed class ResourceStore
 
     /// <summary>Number of files held in memory.</summary>
     public int CachedCount => _cache.Count;
+
+    /// <summary>The atlas read before under <paramref name="path"/>, until an unload drops it.</summary>
+    internal bool TryGetAtlas(string path, out Atlas atlas) => _atlases.TryGetValue(path, out atlas!);
+
+    /// <summary>Keeps a freshly read atlas for the next <see cref="Atlas.Load"/> of its path.</summary>
+    internal void KeepAtlas(Atlas atlas) => _atlases[atlas.Path] = atlas;
 
     /// <summary>Completes the loads requested in earlier frames.</summary>
     internal void ProcessPending()

@@ -59,9 +59,6 @@ public sealed partial class SettingsStore
     /// <summary>True when a value of either kind is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>Removes one key.</summary>
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
-
     /// <summary>Removes every key (the file changes at the next flush).</summary>
     public void DeleteAll()
     {

@@ -51,15 +51,6 @@ public sealed class SimulatedAudioDevice : IAudioDevice
         return id;
     }
 
-    /// <summary>The clip a voice plays, or null.</summary>
-    public AudioClipAsset? ClipOf(int voice) => _voices.TryGetValue(voice, out Voice? v) ? v.Clip : null;
-
-    /// <summary>The volume of a voice, or 0.</summary>
-    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out Voice? v) ? v.Volume : 0f;
-
-    /// <summary>The pitch of a voice, or 0.</summary>
-    public float PitchOf(int voice) => _voices.TryGetValue(voice, out Voice? v) ? v.Pitch : 0f;
-
     /// <inheritdoc/>
     public void Stop(int voice)
     {

@@ -100,19 +100,6 @@ public sealed class Transform
         GameObject.OnParentChanged(wasActive);
     }
 
-    /// <summary>The index of this transform among its parent's children.</summary>
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
-
-    /// <summary>Moves this transform to the end of its parent's children (drawn last, on top).</summary>
-    public void SetAsLastSibling()
-    {
-        if (_parent != null)
-        {
-            _parent._children.Remove(this);
-            _parent._children.Add(this);
-        }
-    }
-
     /// <summary>Finds a descendant by a path of names separated by '/', e.g. "Panel/Score".</summary>
     public Transform? Find(string path)
     {

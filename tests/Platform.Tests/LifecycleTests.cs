@@ -27,6 +27,41 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_component_runs_out_its_frame_then_leaves_its_object_whose_other_components_go_on()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        GameObject go = host.Engine.CreateObject("a");
+        var gone = go.AddComponent(new Recorder { Journal = journal, Tag = "gone" });
+        var chain = go.AddComponent(new DestroysInOnDestroy { Journal = journal });
+        var stays = go.AddComponent(new Recorder { Journal = journal, Tag = "stays" });
+        host.Step(1, 0.001f);
+
+        journal.Clear();
+        host.Engine.Destroy(gone);
+        host.Engine.Destroy(gone);
+        Assert.False(gone.IsDestroyed);
+        Assert.Same(gone, go.GetComponent<Recorder>());
+        chain.Next = stays;
+        host.Engine.Destroy(chain);
+        host.Step(1, 0.001f);
+
+        // The whole frame first, then the destroys in the order asked, and one asked from an OnDestroy in the same frame.
+        Assert.Equal(
+            new[] { "gone.Update", "stays.Update", "gone.LateUpdate", "stays.LateUpdate", "gone.EndOfFrame", "stays.EndOfFrame",
+                "gone.OnDisable", "gone.OnDestroy", "chain.OnDestroy", "stays.OnDisable", "stays.OnDestroy" },
+            journal);
+        Assert.True(gone.IsDestroyed && chain.IsDestroyed && stays.IsDestroyed);
+        Assert.Empty(go.Components);
+        Assert.False(go.IsDestroyed);
+
+        journal.Clear();
+        go.AddComponent(new Recorder { Journal = journal, Tag = "new" });
+        host.Step(1, 0.001f);
+        Assert.Equal(new[] { "new.Awake", "new.OnEnable", "new.Start", "new.Update", "new.LateUpdate", "new.EndOfFrame" }, journal);
+    }
+
+    [Fact]
     public void An_inactive_object_wakes_when_shown_and_start_comes_before_its_first_update()
     {
         using var host = new HeadlessHost();
@@ -88,6 +123,19 @@ public class LifecycleTests
         host.Step();
         Assert.Contains("r.Update", journal);
         Assert.Contains(host.Logged, e => e.Level == LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
+    }
+
+    private sealed class DestroysInOnDestroy : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        public Component? Next { get; set; }
+
+        protected internal override void OnDestroy()
+        {
+            Journal.Add("chain.OnDestroy");
+            Engine.Destroy(Next);
+        }
     }
 
     private sealed class Thrower : Component

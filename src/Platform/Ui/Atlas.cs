@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace MeadowMerge.Platform.Ui;
@@ -11,8 +10,6 @@ namespace MeadowMerge.Platform.Ui;
 /// </summary>
 public sealed class Atlas
 {
-    // One cache per resource store, so two engines (two test hosts) never share atlases.
-    private static readonly ConditionalWeakTable<ResourceStore, Dictionary<string, Atlas>> Cache = new();
     private readonly Dictionary<string, AtlasSprite> _sprites;
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
@@ -48,14 +45,14 @@ public sealed class Atlas
 
     /// <summary>
     /// Loads the atlas <paramref name="path"/> ("Atlas/Icons": the index "Atlas/Icons.json" beside the picture)
-    /// or returns the one loaded before; null, with a log line, when the index is missing or unreadable.
+    /// or returns the one the store keeps from before (until <see cref="ResourceStore.UnloadUnused"/> drops an
+    /// atlas nothing draws); null, with a log line, when the index is missing or unreadable.
     /// </summary>
     public static Atlas? Load(ResourceStore resources, string path)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(path);
-        Dictionary<string, Atlas> cache = Cache.GetOrCreateValue(resources);
-        if (cache.TryGetValue(path, out Atlas? cached))
+        if (resources.TryGetAtlas(path, out Atlas cached))
         {
             return cached;
         }
@@ -69,7 +66,7 @@ public sealed class Atlas
         try
         {
             Atlas atlas = Parse(path, File.ReadAllBytes(file));
-            cache[path] = atlas;
+            resources.KeepAtlas(atlas);
             // Name the picture now: a backend can decode it before the first sprite of it is drawn.
             resources.Load<TextureAsset>(atlas.Texture);
             return atlas;

@@ -34,12 +34,6 @@ public abstract class Tweener : Component
     /// <summary>Raised once when a once-style tween reaches its end.</summary>
     public event Action? Finished;
 
-    /// <summary>The progress, 0..1, before the curve.</summary>
-    public float Factor => _factor;
-
-    /// <summary>True while the tween runs towards its end (false when played in reverse).</summary>
-    public bool IsForward => _direction > 0f;
-
     /// <summary>Plays towards the end from where the tween stands.</summary>
     public void PlayForward() => Play(true);
 

@@ -25,9 +25,6 @@ public sealed class UiEventCamera : Component
     /// <summary>Screen pixels the pointer must travel while pressed before the press becomes a drag (and no click).</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The object under the pointer, if any.</summary>
-    public GameObject? Hovered => _hovered;
-
     /// <summary>The object the pointer was pressed on while it is held.</summary>
     public GameObject? Pressed => _pressed;
 

@@ -47,9 +47,6 @@ public sealed class UiRecycleGrid : Component, IUiEventHandler
     /// <summary>The cells built so far.</summary>
     public IReadOnlyList<UiRecycleCell> Cells => _cells;
 
-    /// <summary>The item at <paramref name="index"/>.</summary>
-    public ICellData GetItem(int index) => _items[index];
-
     /// <summary>Prepares the grid for new data: no items, scrolled to the start.</summary>
     public void InitData() => ClearItem();
 

@@ -47,14 +47,14 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [DisplayFact(XInput = true, OwnProcess = true)]
-    public void Two_arrow_keys_100_ms_apart_play_two_moves()
+    public void A_second_arrow_key_while_the_first_move_glides_plays_after_it()
     {
         using (var game = Started())
         {
             long before = game.Picture();
             // Left then right: with three tiles at most on the board, both always move something.
             game.Tap("Left", holdMs: 30);
-            Thread.Sleep(100);
+            game.WaitFor(() => game.Picture() != before, "the first move on screen");
             game.Tap("Right", holdMs: 30);
             // The second move is kept while the first glides, then played.
             game.WaitForStill(before, "both moves to play out");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace MeadowMerge.Tests.Display;
@@ -8,6 +9,12 @@ namespace MeadowMerge.Tests.Display;
 internal sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ShortPatience = TimeSpan.FromSeconds(20);
+    // How long the picture must stay the same to count as still: longer than a glide's frames apart.
+    private static readonly TimeSpan StillFor = TimeSpan.FromMilliseconds(250);
+    // Pointer steps an X client sends apart, so that raylib, which keeps only the position of its last
+    // poll, sees the press, the drag and the release in polls of their own (a poll is 33 ms at 30 fps).
+    private const int InputPacingMs = 100;
     private readonly Process _process;
     private readonly List<string> _output = [];
     private string _window = string.Empty;
@@ -52,38 +59,52 @@ internal sealed class GameProcess : IDisposable
         return game;
     }
 
-    /// <summary>Waits through the title screen until the board takes input, finds the window, and gives the board's log line.</summary>
-    public string WaitForBoard()
+    /// <summary>
+    /// Waits through the title screen until the board takes input, finds the window, and gives the board's
+    /// log line. Unless <paramref name="underTutorial"/>, waits too until the window shows the play screen
+    /// holding still, so that a picture taken next is of the board and not of the load; the first run's
+    /// tutorial never holds still (its demonstration loops), and its reader waits on the stored answer instead.
+    /// </summary>
+    public string WaitForBoard(bool underTutorial = false)
     {
-        Until(() => Output.Any(IsReady), "the board");
-        Until(() => (_window = XTool.Run("search", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim()).Length > 0, "the window");
-        // The waiting overlay of the load goes a frame later.
-        Thread.Sleep(700);
+        // The line comes out in the frame in which the board takes input, the loading overlay gone
+        // (the start-up tests pin that): input sent from here on reaches the board.
+        WaitFor(() => Output.Any(IsReady), "the board", limit: Patience);
+        WaitFor(() => (_window = XTool.Run("search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim()).Length > 0,
+            "the window", limit: Patience);
+        if (!underTutorial)
+        {
+            WaitForSettled("the play screen drawn and holding still");
+        }
         string line = Output.First(IsReady);
         return line[(line.IndexOf(CGameControlManager.BoardReadyText, StringComparison.Ordinal) + CGameControlManager.BoardReadyText.Length)..].Trim();
     }
 
     private static bool IsReady(string line) => line.Contains(CGameControlManager.BoardReadyText, StringComparison.Ordinal);
 
+    /// <summary>Drags across the board towards <paramref name="dir"/> and waits until the move has played out on screen.</summary>
     public void Drag(SwipeDirection dir)
     {
         (int x1, int y1) = Offset(dir, 150);
+        long before = Picture();
         XTool.Run("mousemove", "--window", _window, "270", "480");
         XTool.Run("mousedown", "1");
-        Thread.Sleep(150);
-        XTool.Run("mousemove", "--window", _window, x1.ToString(System.Globalization.CultureInfo.InvariantCulture), y1.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
+        Thread.Sleep(InputPacingMs);
+        XTool.Run("mousemove", "--window", _window, x1.ToString(CultureInfo.InvariantCulture), y1.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(InputPacingMs);
         XTool.Run("mouseup", "1");
-        Thread.Sleep(1000);
+        WaitForStill(before, "the drag's move to play out");
     }
 
+    /// <summary>Presses the arrow key of <paramref name="dir"/> and waits until the move has played out on screen.</summary>
     public void Key(SwipeDirection dir)
     {
+        long before = Picture();
         // Without a window manager the keys go to the window under the pointer. The focus is left
         // alone: set on a window that then closes, it would take the keys from the windows after it.
         XTool.Run("mousemove", "--window", _window, "270", "100");
         XTool.Run("key", "--delay", "120", dir.ToString());
-        Thread.Sleep(1000);
+        WaitForStill(before, "the key's move to play out");
     }
 
     /// <summary>
@@ -98,23 +119,19 @@ internal sealed class GameProcess : IDisposable
         // The first click turns the page and stores nothing; the one that lands on OK stores.
         for (int click = 0; click < 10; click++)
         {
-            // Paced as a hand clicks, so the game sees the pointer arrive, press and let go in frames of their own.
+            // Paced as a hand clicks, so the game sees the pointer arrive, press and let go in polls of their own.
             XTool.Run("mousemove", "--window", _window, x, y);
-            Thread.Sleep(150);
+            Thread.Sleep(InputPacingMs);
             XTool.Run("mousedown", "1");
-            Thread.Sleep(150);
+            Thread.Sleep(InputPacingMs);
             XTool.Run("mouseup", "1");
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(1))
+            // A click that turned the page stores nothing: after a second without the record, click again.
+            if (RealTime.TryUntil(stored, TimeSpan.FromSeconds(1)))
             {
-                if (stored())
-                {
-                    return;
-                }
-                Thread.Sleep(100);
+                return;
             }
         }
-        Assert.Fail("the tutorial's OK was not stored");
+        Assert.Fail("Ten clicks on the tutorial's buttons and the game never stored the tutorial as read. The game's output:\n" + Tail());
     }
 
     /// <summary>Sends the game a signal, as kill does.</summary>
@@ -166,17 +183,20 @@ internal sealed class GameProcess : IDisposable
         return (Read("WIDTH"), Read("HEIGHT"));
     }
 
-    /// <summary>Waits for <paramref name="condition"/>; fails with <paramref name="what"/> and the game's output.</summary>
-    public void WaitFor(Func<bool> condition, string what, bool mayExit = false)
+    /// <summary>
+    /// Waits for <paramref name="condition"/> (20 s unless <paramref name="limit"/>), failing at once when the
+    /// game ends first (unless <paramref name="mayExit"/>); the failure names <paramref name="what"/>, the
+    /// condition's text and the game's last output.
+    /// </summary>
+    public void WaitFor(Func<bool> condition, string what, bool mayExit = false, TimeSpan? limit = null,
+        [CallerArgumentExpression(nameof(condition))] string conditionText = "")
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        bool ended = false;
+        TimeSpan patience = limit ?? ShortPatience;
+        if (!RealTime.TryUntil(() => condition() || (ended = !mayExit && _process.HasExited), patience) || ended)
         {
-            if ((!mayExit && _process.HasExited) || clock.Elapsed > TimeSpan.FromSeconds(20))
-            {
-                Assert.Fail($"Waited in vain for {what}. The game's output:\n" + string.Join('\n', Output.TakeLast(40)));
-            }
-            Thread.Sleep(50);
+            string failure = ended ? $"The game ended while waiting for {what}: {conditionText}" : RealTime.Failure(what, conditionText, patience);
+            Assert.Fail(failure + ". The game's output:\n" + Tail());
         }
     }
 
@@ -187,19 +207,24 @@ internal sealed class GameProcess : IDisposable
     /// Waits until the window shows something else than <paramref name="before"/> and then holds still
     /// (the same picture twice, a quarter second apart): the moves it was given have all played out.
     /// </summary>
-    public void WaitForStill(long before, string what)
+    public void WaitForStill(long before, string what) => WaitForPictures(before, mustChange: true, what);
+
+    /// <summary>Waits until the window shows the same picture twice, a quarter second apart.</summary>
+    public void WaitForSettled(string what) => WaitForPictures(Picture(), mustChange: false, what);
+
+    private void WaitForPictures(long before, bool mustChange, string what)
     {
         long last = before;
-        bool changed = false;
+        bool changed = !mustChange;
         WaitFor(() =>
         {
-            Thread.Sleep(250);
+            Thread.Sleep(StillFor);
             long now = Picture();
             bool still = changed && now == last;
             changed |= now != before;
             last = now;
             return still;
-        }, what);
+        }, what, conditionText: mustChange ? "the picture changed and then held still" : "the picture held still");
     }
 
     /// <summary>Waits for the process to end by itself and checks that it ended well.</summary>
@@ -213,7 +238,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Asks the window to close, as the close button does, and waits for the process to end.</summary>
     public void Close()
     {
-        X11.RequestClose(ulong.Parse(_window, System.Globalization.CultureInfo.InvariantCulture));
+        X11.RequestClose(ulong.Parse(_window, CultureInfo.InvariantCulture));
         Assert.True(_process.WaitForExit((int)Patience.TotalMilliseconds), "the game did not end after the close request");
         _process.WaitForExit();
         Assert.Equal(0, _process.ExitCode);
@@ -248,18 +273,7 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    private void Until(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (_process.HasExited || clock.Elapsed > Patience)
-            {
-                Assert.Fail($"The game did not show {what}. Its output:\n" + string.Join('\n', Output.TakeLast(40)));
-            }
-            Thread.Sleep(200);
-        }
-    }
+    private string Tail() => string.Join('\n', Output.TakeLast(40));
 }
 
 /// <summary>The window manager's close request (WM_DELETE_WINDOW), sent straight to the window.</summary>

@@ -22,7 +22,7 @@ public sealed class GameWindowTests : IDisposable
         // First run: a new game under the tutorial, read to its end; closing the window keeps the game.
         using (var game = GameProcess.Start(_dataDir, Width, Height))
         {
-            game.WaitForBoard();
+            game.WaitForBoard(underTutorial: true);
             game.ReadTutorial(IsTutorialStored);
             game.Close();
         }

@@ -76,13 +76,9 @@ public sealed class HostTests
         audio.Update(1f / 30);
         Assert.False(audio.IsPlaying(song));
         audio.SetPaused(song, false);
-        // Half a second, by the clock and by the frames: the clicks end, the looping music goes on.
-        for (int i = 0; i < 15; i++)
-        {
-            Thread.Sleep(33);
-            audio.Update(1f / 30);
-        }
-        Assert.False(audio.IsPlaying(first) || audio.IsPlaying(second));
+        // The device plays by the clock: feed it frames until the 0.12 s clicks have ended; the looping music goes on.
+        RealTime.Until(() => !audio.IsPlaying(first) && !audio.IsPlaying(second), TimeSpan.FromSeconds(5), "the clicks to end",
+            between: () => audio.Update(1f / 30));
         Assert.True(audio.IsPlaying(song));
         audio.Stop(song);
         Assert.False(audio.IsPlaying(song));

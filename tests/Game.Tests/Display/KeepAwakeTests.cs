@@ -39,15 +39,9 @@ public sealed class KeepAwakeTests
         Assert.False(h.Backend.IsKeepingAwake, "quitting releases the saver");
     }
 
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "waited in vain: " + what);
-            Thread.Yield();
-        }
-    }
+    private static void WaitFor(Func<bool> condition, string what,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string conditionText = "") =>
+        RealTime.Until(condition, TimeSpan.FromSeconds(10), what, conditionText: conditionText);
 
     /// <summary>A second connection to the X server that reads the saver's state, as a desktop would.</summary>
     private sealed class SaverProbe : IDisposable

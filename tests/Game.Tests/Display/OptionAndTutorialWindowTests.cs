@@ -124,8 +124,8 @@ public sealed class OptionAndTutorialWindowTests
             start.RedirectStandardError = true;
             again = Process.Start(start)!;
             string log = Path.Combine(dataDir, "log.txt");
-            Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains(CGameControlManager.BoardReadyText, StringComparison.Ordinal),
-                TimeSpan.FromSeconds(30)), "the restarted game did not reach its board");
+            RealTime.Until(() => File.Exists(log) && ReadShared(log).Contains(CGameControlManager.BoardReadyText, StringComparison.Ordinal),
+                TimeSpan.FromSeconds(30), "the restarted game's board");
             Assert.Contains("Interface language: " + language, ReadShared(log), StringComparison.Ordinal);
             ShotOfProcess(again.Id, "restart_" + language);
         }
@@ -168,20 +168,6 @@ public sealed class OptionAndTutorialWindowTests
         return text.ToString();
     }
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan limit)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < limit)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Thread.Sleep(100);
-        }
-        return condition();
-    }
-
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -195,13 +181,13 @@ public sealed class OptionAndTutorialWindowTests
     private static void ShotOfProcess(int pid, string name)
     {
         string? window = null;
-        Assert.True(WaitFor(() => (window = XTool.Run("search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()) != null, TimeSpan.FromSeconds(10)), "the restarted game has no window");
+        RealTime.Until(() => (window = XTool.Run("search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()) != null, TimeSpan.FromSeconds(10), "the restarted game's window");
         XTool.Run("windowraise", window!);
         string shot = Path.Combine(Path.GetTempPath(), "meadowmerge-restart-" + pid.ToString(CultureInfo.InvariantCulture) + ".png");
         try
         {
-            Assert.True(WaitFor(() => ShowsPlayScreen(window!, shot), TimeSpan.FromSeconds(20)), "the restarted window does not show the uncovered play screen");
+            RealTime.Until(() => ShowsPlayScreen(window!, shot), TimeSpan.FromSeconds(20), "the restarted window to show the uncovered play screen");
             if (Environment.GetEnvironmentVariable("MEADOWMERGE_SCREENS") is { Length: > 0 } shots)
             {
                 Directory.CreateDirectory(shots);

@@ -65,6 +65,23 @@ public sealed class StartUpTests
         }
     }
 
+    // Tests that play the real game in its own process take this line as the moment to start swiping.
+    [Fact]
+    public void The_board_ready_line_comes_in_the_frame_the_board_takes_input_with_the_loading_overlay_gone()
+    {
+        using var run = new GameRun(seed: GameRun.ReturningPlayer);
+        run.StepUntil(() => run.Host.Logged.Any(e => e.Message.StartsWith(CGameControlManager.BoardReadyText, StringComparison.Ordinal)));
+
+        Assert.False(Global.WindowMgr.WaitingWindow!.IsActive());
+        Assert.False(run.Pan.InputPass);
+        Assert.True(Global.WindowMgr.IsActiveWindow(EWINDOW_ID.PlayGameWindow));
+        int[] before = run.Board();
+        run.PressKey(Key.Left);
+        run.PressKey(Key.Right);
+        run.Step(10);
+        Assert.NotEqual(before, run.Board());
+    }
+
     [Fact]
     public void A_second_application_object_removes_itself_and_the_first_stays_registered()
     {

@@ -96,6 +96,34 @@ public class UiDrawTests
     }
 
     [Fact]
+    public void Unloading_unused_assets_drops_the_atlases_nothing_draws_and_keeps_the_ones_a_live_sprite_uses()
+    {
+        using var ui = new UiFixture();
+        ResourceStore resources = ui.Engine.Resources;
+        File.WriteAllText(Path.Combine(resources.ContentRoot, "Atlas", "Spare.json"), UiFixture.IconsJson.Replace("Icons.png", "Spare.png", StringComparison.Ordinal));
+        File.Copy(Path.Combine(resources.ContentRoot, "Atlas", "Icons.png"), Path.Combine(resources.ContentRoot, "Atlas", "Spare.png"));
+        Atlas icons = ui.Icons;
+        Atlas spare = Atlas.Load(resources, "Atlas/Spare")!;
+        UiSprite sprite = ui.Widget<UiSprite>("held", ui.Panel("P", 0));
+        sprite.SetSprite(icons, "coin");
+        // Hidden is still held: a window shown again must not read its atlas anew.
+        sprite.GameObject.SetActive(false);
+        ui.Host.Step();
+
+        resources.UnloadUnused();
+        Assert.Same(icons, Atlas.Load(resources, "Atlas/Icons"));
+        Atlas reloaded = Atlas.Load(resources, "Atlas/Spare")!;
+        Assert.NotSame(spare, reloaded);
+        Assert.Equal(spare.SpriteNames, reloaded.SpriteNames);
+
+        // Once the sprite goes, nothing holds its atlas either.
+        ui.Engine.Destroy(sprite.GameObject);
+        ui.Host.Step();
+        resources.UnloadUnused();
+        Assert.NotSame(icons, Atlas.Load(resources, "Atlas/Icons"));
+    }
+
+    [Fact]
     public void A_progress_bar_cuts_its_sprite_from_the_right_keeping_the_left_edge()
     {
         using var ui = new UiFixture();
