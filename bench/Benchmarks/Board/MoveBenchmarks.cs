@@ -29,26 +29,26 @@ public class MoveBenchmarks
     [Benchmark]
     public bool MoveAllDirections()
     {
-        CPanGrid.Copy(new CPanGrid(m_Start), new CPanGrid(m_Grid));
-        var grid = new CPanGrid(m_Grid);
-        bool slid = CPanMove.Move(grid, EDirection.Left, 10);
-        slid |= CPanMove.Move(grid, EDirection.Down, 10);
-        slid |= CPanMove.Move(grid, EDirection.Right, 10);
-        slid |= CPanMove.Move(grid, EDirection.Up, 10);
+        PanGrid.Copy(new PanGrid(m_Start), new PanGrid(m_Grid));
+        var grid = new PanGrid(m_Grid);
+        bool slid = PanMove.Move(grid, EDirection.Left, 10);
+        slid |= PanMove.Move(grid, EDirection.Down, 10);
+        slid |= PanMove.Move(grid, EDirection.Right, 10);
+        slid |= PanMove.Move(grid, EDirection.Up, 10);
         return slid;
     }
 
     [Benchmark]
     public bool CheckEndGameOnALockedBoard()
     {
-        m_Backup.CopyBackupPan(new CPanGrid(m_Locked));
+        m_Backup.CopyBackupPan(new PanGrid(m_Locked));
         return m_Backup.CheckEndGame(EDirection.All);
     }
 
     [Benchmark]
     public int UndoSnapshotRoundTrip()
     {
-        var grid = new CPanGrid(m_Grid);
+        var grid = new PanGrid(m_Grid);
         m_Backup.CopyRestorePan(grid);
         m_Backup.CommitRestorePan();
         m_Backup.RestorePan(grid);

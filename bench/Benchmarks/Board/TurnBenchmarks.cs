@@ -39,7 +39,7 @@ public class TurnBenchmarks
     [Benchmark]
     public int PlayOneTurn()
     {
-        CPanGrid.Copy(new CPanGrid(BenchBoards.Start), _pan);
+        PanGrid.Copy(new PanGrid(BenchBoards.Start), _pan);
         _pan.UpdateDataDeco();
         _pan.InputPass = false;
         _pan.OnSwipeMoveObject(EDirection.Left);

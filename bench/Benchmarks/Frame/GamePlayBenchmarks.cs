@@ -48,7 +48,7 @@ public class GamePlayBenchmarks
     public int PlayOneTurn()
     {
         // The same start board and score every time: the turn, not the growing game, is measured.
-        CPanGrid.Copy(new CPanGrid(BenchBoards.Start), _pan);
+        PanGrid.Copy(new PanGrid(BenchBoards.Start), _pan);
         _pan.UpdateDataDeco();
         _pan.Score = 0;
         int arrow = _turn++ % Arrows.Length;

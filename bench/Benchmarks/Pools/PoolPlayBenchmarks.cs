@@ -21,7 +21,7 @@ public class PoolPlayBenchmarks
 
     private HeadlessHost _host = null!;
     private CPanManager _pan = null!;
-    private CPanGrid _start;
+    private PanGrid _start;
 
     [GlobalSetup]
     public void Setup()
@@ -37,7 +37,7 @@ public class PoolPlayBenchmarks
         _pan = manager.AddComponent<CPanManager>();
         manager.AddComponent<CScoreAction>();
         _pan.LoadAndPlayGame();
-        _start = new CPanGrid(BenchBoards.Start);
+        _start = new PanGrid(BenchBoards.Start);
         for (int i = 0; i < 500; i++)
         {
             PlayTurn();
@@ -97,7 +97,7 @@ public class PoolPlayBenchmarks
 
     private int PlayTurn()
     {
-        CPanGrid.Copy(_start, _pan);
+        PanGrid.Copy(_start, _pan);
         _pan.UpdateDataDeco();
         _pan.InputPass = false;
         _pan.OnSwipeMoveObject(EDirection.Left);

@@ -12,10 +12,10 @@ public sealed class CBackupPan
     public readonly List<int[,]> listRestorePan = new(GlobalValue.MaxRestoreCnt);
 
     /// <summary>The board as it was when the current move began.</summary>
-    public readonly int[,] tempPan = CPanGrid.NewEmpty();
+    public readonly int[,] tempPan = PanGrid.NewEmpty();
 
     /// <summary>Scratch grid of the game-over test.</summary>
-    public readonly int[,] backupPan = CPanGrid.NewEmpty();
+    public readonly int[,] backupPan = PanGrid.NewEmpty();
 
     /// <summary>The target tile of the theme step; the scratch moves never merge it, as the live board does not.</summary>
     public int clearNumIndex = GlobalValue.INVALID_VALUE;
@@ -26,9 +26,9 @@ public sealed class CBackupPan
     public bool IsRestore => listRestorePan.Count > 0;
 
     public void CopyRestorePan<TPans>(TPans pans)
-        where TPans : IPanIndexGrid => CPanGrid.Copy(pans, new CPanGrid(tempPan));
+        where TPans : IPanIndexGrid => PanGrid.Copy(pans, new PanGrid(tempPan));
 
-    public void CommitRestorePan() => Append(new CPanGrid(tempPan));
+    public void CommitRestorePan() => Append(new PanGrid(tempPan));
 
     public void CommitCurPan<TPans>(TPans pans)
         where TPans : IPanIndexGrid => Append(pans);
@@ -45,7 +45,7 @@ public sealed class CBackupPan
         int last = listRestorePan.Count - 1;
         int[,] newest = listRestorePan[last];
         listRestorePan.RemoveAt(last);
-        CPanGrid.Copy(new CPanGrid(newest), pans);
+        PanGrid.Copy(new PanGrid(newest), pans);
         m_FreeGrids.Push(newest);
         return true;
     }
@@ -88,20 +88,20 @@ public sealed class CBackupPan
                     grid[y, x] = Math.Clamp(grid[y, x], GlobalValue.INVALID_VALUE, maxIndex);
                 }
             }
-            Append(new CPanGrid(grid));
+            Append(new PanGrid(grid));
         }
     }
 
     public void CopyBackupPan<TPans>(TPans pans)
-        where TPans : IPanIndexGrid => CPanGrid.Copy(pans, new CPanGrid(backupPan));
+        where TPans : IPanIndexGrid => PanGrid.Copy(pans, new PanGrid(backupPan));
 
-    public bool MoveLeft() => CPanMove.Move(new CPanGrid(backupPan), EDirection.Left, clearNumIndex);
+    public bool MoveLeft() => PanMove.Move(new PanGrid(backupPan), EDirection.Left, clearNumIndex);
 
-    public bool MoveRight() => CPanMove.Move(new CPanGrid(backupPan), EDirection.Right, clearNumIndex);
+    public bool MoveRight() => PanMove.Move(new PanGrid(backupPan), EDirection.Right, clearNumIndex);
 
-    public bool MoveUp() => CPanMove.Move(new CPanGrid(backupPan), EDirection.Up, clearNumIndex);
+    public bool MoveUp() => PanMove.Move(new PanGrid(backupPan), EDirection.Up, clearNumIndex);
 
-    public bool MoveDown() => CPanMove.Move(new CPanGrid(backupPan), EDirection.Down, clearNumIndex);
+    public bool MoveDown() => PanMove.Move(new PanGrid(backupPan), EDirection.Down, clearNumIndex);
 
     /// <summary>
     /// True when no move is left on the (full) scratch grid. The trial moves run one after the other on
@@ -134,7 +134,7 @@ public sealed class CBackupPan
         {
             grid = m_FreeGrids.Count > 0 ? m_FreeGrids.Pop() : new int[Rows, Cols];
         }
-        CPanGrid.Copy(pans, new CPanGrid(grid));
+        PanGrid.Copy(pans, new PanGrid(grid));
         listRestorePan.Add(grid);
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class CPanManager
             // The turn just finished handed the screen to the step-clear result or a notice.
             return false;
         }
-        if (!CPanRules.HasCleanTarget(this))
+        if (!PanRules.HasCleanTarget(this))
         {
             return false;
         }
@@ -86,7 +86,7 @@ public sealed partial class CPanManager
         {
             foreach (CPanObject cell in row.pan)
             {
-                if (CPanRules.IsCleanTarget(cell.numTableIdx))
+                if (PanRules.IsCleanTarget(cell.numTableIdx))
                 {
                     cell.numTableIdx = GlobalValue.INVALID_VALUE;
                     cell.decoControl?.ChangeModel(GlobalValue.INVALID_VALUE, false);
@@ -135,7 +135,7 @@ public sealed partial class CPanManager
             return false;
         }
         SetUpgradeWaiting(true);
-        int highest = CPanRules.GetHighestIndex(this);
+        int highest = PanRules.GetHighestIndex(this);
         if (Global.DataMgr.GetThemaInfo(user.SelectThemaIdx) is not { } info)
         {
             Engine.Log.Warning("themaInof == null");
@@ -147,7 +147,7 @@ public sealed partial class CPanManager
         {
             foreach (CPanObject cell in row.pan)
             {
-                if (CPanRules.IsUpgradeSelectable(cell.numTableIdx, highest, info.ADRewardMax))
+                if (PanRules.IsUpgradeSelectable(cell.numTableIdx, highest, info.ADRewardMax))
                 {
                     cell.SelectMode(true);
                 }

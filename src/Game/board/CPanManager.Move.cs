@@ -134,7 +134,7 @@ public sealed partial class CPanManager
         }
         SaveTempRestorePan();
         m_MoveChanged = false;
-        bool slid = CPanMove.Move(this, dir, clearNumIndex);
+        bool slid = PanMove.Move(this, dir, clearNumIndex);
         if (m_MoveChanged)
         {
             SaveCommitRestorePan();

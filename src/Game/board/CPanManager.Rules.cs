@@ -96,7 +96,7 @@ public sealed partial class CPanManager
             rewardMin = info.ADRewardMin;
             rewardMax = info.ADRewardMax;
         }
-        int count = CPanRules.ChooseStartTiles(m_Range, AddRewardVideoItem, rewardMin, rewardMax, m_StartTiles);
+        int count = PanRules.ChooseStartTiles(m_Range, AddRewardVideoItem, rewardMin, rewardMax, m_StartTiles);
         for (int i = 0; i < count; i++)
         {
             SetTile(m_StartTiles[i]);
@@ -176,7 +176,7 @@ public sealed partial class CPanManager
     /// <summary>One new tile on an empty cell: "2", or "4" one time in five.</summary>
     public void RandomCreateDeco()
     {
-        if (PanBase != null && CPanRules.ChooseSpawn(this, mList, m_Range, out SPanTile tile))
+        if (PanBase != null && PanRules.ChooseSpawn(this, mList, m_Range, out SPanTile tile))
         {
             SetTile(tile);
         }

@@ -42,7 +42,7 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
     /// <summary>The play window, found on first use and kept; see <see cref="playGameWindow"/>.</summary>
     public CPlayGameWindow? mPlayGameWindow;
 
-    private readonly CMoveTurn m_Turn = new();
+    private readonly MoveTurn m_Turn = new();
     private readonly Action<int> m_OnGlideArrived;
     private readonly Func<int, int, int> m_Range;
     private int m_clearNumIndex = GlobalValue.INVALID_VALUE;
@@ -167,10 +167,10 @@ public sealed partial class CPanManager : Component, IPanMoveGrid
     public void UnlockInputPass() => InputPass = false;
 
     /// <summary>True when no cell is empty.</summary>
-    public bool IsEmptyZero() => CPanRules.IsEmptyZero(this);
+    public bool IsEmptyZero() => PanRules.IsEmptyZero(this);
 
     /// <summary>Number of cells holding a tile.</summary>
-    public int GetPanCount() => CPanRules.GetPanCount(this);
+    public int GetPanCount() => PanRules.GetPanCount(this);
 
     public CPanObject? GetPan(int y, int x) => PanBase?.pans[y][x];
 

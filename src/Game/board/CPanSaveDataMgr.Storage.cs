@@ -47,12 +47,12 @@ public sealed partial class CPanSaveDataMgr
         {
             return;
         }
-        CPanGrid.Copy(pans, new CPanGrid(mPanSaveData.Pan));
+        PanGrid.Copy(pans, new PanGrid(mPanSaveData.Pan));
         var restore = new CRestorePan[listRestorePan.Count];
         for (int i = 0; i < restore.Length; i++)
         {
             restore[i] = new CRestorePan();
-            CPanGrid.Copy(new CPanGrid(listRestorePan[i]), new CPanGrid(restore[i].restorePan));
+            PanGrid.Copy(new PanGrid(listRestorePan[i]), new PanGrid(restore[i].restorePan));
         }
         mPanSaveData.RestorePan = restore;
         if (!TryEncode(mPanSaveData, out string text, out string failure))
@@ -74,7 +74,7 @@ public sealed partial class CPanSaveDataMgr
     /// </summary>
     public void EndGame()
     {
-        CPanGrid.Fill(mPanSaveData.Pan, GlobalValue.INVALID_VALUE);
+        PanGrid.Fill(mPanSaveData.Pan, GlobalValue.INVALID_VALUE);
         mPanSaveData.RestorePan = null;
         IsClearState = true;
         if (Settings is { } settings)

@@ -51,9 +51,9 @@ public sealed partial class CPlayGameWindow : CWindow
     public UiLabel? mCoin;
 
     // One cache per label: numbers with the language's group separators, remade only when they change.
-    private readonly CNumberText m_ScoreText = new();
-    private readonly CNumberText m_BestText = new();
-    private readonly CNumberText m_CoinText = new();
+    private readonly NumberText m_ScoreText = new();
+    private readonly NumberText m_BestText = new();
+    private readonly NumberText m_CoinText = new();
     public TweenScale? mTweenScaleCurScore;
     public TweenScale? mTweenScaleBestScore;
     public TweenScale? mTweenScaleCoin;

@@ -14,7 +14,7 @@ internal static class LegalWindowTemplate
 
     public static GameObject BuildTerms(Engine engine) => Build(engine, nameof(EWINDOW_ID.TermsOfServiceWindow), new CTermsOfServiceWindow());
 
-    private static GameObject Build(Engine engine, string name, CLegalWindow w)
+    private static GameObject Build(Engine engine, string name, LegalWindow w)
     {
         GameObject go = UiKit.WindowObject(engine, name, Depth, out _);
         UiKit.Shield(engine, go.Transform, UiKit.Shade);
@@ -30,7 +30,7 @@ internal static class LegalWindowTemplate
             align: TextAlign.Left);
         text.ShrinkToFit = false;
         text.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        CScrollText scroll = view.AddComponent(new CScrollText { m_Label = text, m_ViewHeight = ViewH, m_TrackHeight = ViewH - 24f });
+        ScrollText scroll = view.AddComponent(new ScrollText { m_Label = text, m_ViewHeight = ViewH, m_TrackHeight = ViewH - 24f });
         AddFade(engine, view.Transform, top: true);
         AddFade(engine, view.Transform, top: false);
         scroll.m_Bar = UiKit.Node(engine, "Bar", view.Transform, ViewW * 0.5f - 4f, 0f);

@@ -169,21 +169,21 @@ internal sealed class BoardFixture : IDisposable
     public void SetBoard(string text)
     {
         int[,] grid = BoardText.Parse(text);
-        CPanGrid.Copy(new CPanGrid(grid), Pan);
+        PanGrid.Copy(new PanGrid(grid), Pan);
         Pan.UpdateDataDeco();
     }
 
     public string Board()
     {
         int[,] grid = new int[4, 4];
-        CPanGrid.Copy(Pan, new CPanGrid(grid));
+        PanGrid.Copy(Pan, new PanGrid(grid));
         return BoardText.Format(grid);
     }
 
     public int[,] Grid()
     {
         int[,] grid = new int[4, 4];
-        CPanGrid.Copy(Pan, new CPanGrid(grid));
+        PanGrid.Copy(Pan, new PanGrid(grid));
         return grid;
     }
 

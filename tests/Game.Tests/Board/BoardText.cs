@@ -18,7 +18,7 @@ internal static class BoardText
                 grid[y, x] = rows[y][x];
             }
         }
-        CPanGrid.Copy(new CPanGrid(grid), pan);
+        PanGrid.Copy(new PanGrid(grid), pan);
         pan.UpdateDataDeco();
     }
 

@@ -42,7 +42,7 @@ public class GameOverTests
     private static bool CheckEndGame(int[,] grid, EDirection dir, int clearNumIndex = 13)
     {
         var backup = new CBackupPan { clearNumIndex = clearNumIndex };
-        backup.CopyBackupPan(new CPanGrid(grid));
+        backup.CopyBackupPan(new PanGrid(grid));
         return backup.CheckEndGame(dir);
     }
 

@@ -38,7 +38,7 @@ public class MoveTests
     internal static int[,] Lay(string line, EDirection dir)
     {
         int[] cells = BoardText.ParseLine(line);
-        int[,] grid = CPanGrid.NewEmpty();
+        int[,] grid = PanGrid.NewEmpty();
         for (int p = 0; p < 4; p++)
         {
             switch (dir)
@@ -57,7 +57,7 @@ public class MoveTests
     public void Scratch_move(string before, string after, bool slid, EDirection dir)
     {
         var backup = new CBackupPan { clearNumIndex = Target };
-        CPanGrid.Copy(new CPanGrid(Lay(before, dir)), new CPanGrid(backup.backupPan));
+        PanGrid.Copy(new PanGrid(Lay(before, dir)), new PanGrid(backup.backupPan));
 
         bool result = dir switch
         {
@@ -75,7 +75,7 @@ public class MoveTests
     public void Lines_move_independently()
     {
         int[,] grid = BoardText.Parse("2 2 2 2|. . . 8|4 . 4 8|2 4 2 4");
-        Assert.True(CPanMove.Move(new CPanGrid(grid), EDirection.Left, Target));
+        Assert.True(PanMove.Move(new PanGrid(grid), EDirection.Left, Target));
         Assert.Equal("4 4 . .|8 . . .|8 8 . .|2 4 2 4", BoardText.Format(grid));
     }
 
@@ -88,7 +88,7 @@ public class MoveTests
     public void Walk_reports_merges_then_slides_per_line(string board, EDirection dir, string events)
     {
         var grid = new RecordingGrid(BoardText.Parse(board));
-        CPanMove.Move(grid, dir, Target);
+        PanMove.Move(grid, dir, Target);
         Assert.Equal(events, string.Join('|', grid.Events));
     }
 
@@ -96,8 +96,8 @@ public class MoveTests
     public void Unknown_direction_changes_nothing()
     {
         int[,] grid = BoardText.Parse("2 2 . .|. . . .|. . . .|. . . .");
-        Assert.False(CPanMove.Move(new CPanGrid(grid), EDirection.All, Target));
-        Assert.False(CPanMove.Move(new CPanGrid(grid), EDirection.None, Target));
+        Assert.False(PanMove.Move(new PanGrid(grid), EDirection.All, Target));
+        Assert.False(PanMove.Move(new PanGrid(grid), EDirection.None, Target));
         Assert.Equal("2 2 . .|. . . .|. . . .|. . . .", BoardText.Format(grid));
     }
 

@@ -6,7 +6,7 @@ public class MoveTurnTests
     [Fact]
     public void The_last_arrival_ends_the_turn_once()
     {
-        var turn = new CMoveTurn();
+        var turn = new MoveTurn();
         turn.Begin();
         int serial = turn.AddGlide();
         turn.AddGlide();
@@ -23,7 +23,7 @@ public class MoveTurnTests
     [Fact]
     public void Arrivals_during_the_move_end_the_turn_only_when_the_move_is_over()
     {
-        var turn = new CMoveTurn();
+        var turn = new MoveTurn();
         turn.Begin();
         int serial = turn.AddGlide();
         Assert.False(turn.Arrive(serial)); // a model already in reach calls back at once
@@ -35,7 +35,7 @@ public class MoveTurnTests
     [Fact]
     public void A_move_without_glides_has_no_turn()
     {
-        var turn = new CMoveTurn();
+        var turn = new MoveTurn();
         Assert.False(turn.IsPending);
         turn.Begin();
         Assert.False(turn.EndPhases());
@@ -46,7 +46,7 @@ public class MoveTurnTests
     [Fact]
     public void Late_glides_of_a_merge_only_move_do_not_touch_the_next_turn()
     {
-        var turn = new CMoveTurn();
+        var turn = new MoveTurn();
         turn.Begin();
         int first = turn.AddGlide();
         turn.AddGlide();
@@ -71,7 +71,7 @@ public class MoveTurnTests
     [Fact]
     public void A_cancelled_turn_never_ends()
     {
-        var turn = new CMoveTurn();
+        var turn = new MoveTurn();
         turn.Begin();
         int serial = turn.AddGlide();
         turn.EndPhases();
@@ -84,7 +84,7 @@ public class MoveTurnTests
     [Fact]
     public void No_early_finish_while_the_move_runs()
     {
-        var turn = new CMoveTurn();
+        var turn = new MoveTurn();
         turn.Begin();
         turn.AddGlide();
         Assert.False(turn.FinishNow());

@@ -9,7 +9,7 @@ public class PanManagerMoveTests
     {
         using var f = new BoardFixture();
         f.Pan.clearNumIndex = 10;
-        CPanGrid.Copy(new CPanGrid(MoveTests.Lay(before, dir)), f.Pan);
+        PanGrid.Copy(new PanGrid(MoveTests.Lay(before, dir)), f.Pan);
 
         bool result = dir switch
         {

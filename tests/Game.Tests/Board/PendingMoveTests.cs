@@ -20,7 +20,7 @@ public class PendingMoveTests
             afterFirst = alone.Grid();
         }
         int[,] expected = (int[,])afterFirst.Clone();
-        CPanMove.Move(new CPanGrid(expected), EDirection.Down, clearNumIndex: 10);
+        PanMove.Move(new PanGrid(expected), EDirection.Down, clearNumIndex: 10);
 
         using var f = new BoardFixture(withModels: true);
         f.SetBoard(Start);

@@ -43,7 +43,7 @@ public class PlantedFaultTests
         for (int game = 0; game < games; game++)
         {
             var tiles = new SPanTile[3];
-            CPanRules.ChooseStartTiles(f.Host.Engine.Random.Range, false, 0, 0, tiles);
+            PanRules.ChooseStartTiles(f.Host.Engine.Random.Range, false, 0, 0, tiles);
             secondFours += tiles[1].numTableIdx;
         }
         Assert.InRange(secondFours / (double)games, 0.45, 0.55);

@@ -9,7 +9,7 @@ public class RulesTests
         var empty = new List<int>(16);
         int fours = 0;
         const int draws = 50_000;
-        int[,] grid = CPanGrid.NewEmpty();
+        int[,] grid = PanGrid.NewEmpty();
         var seen = new HashSet<int>();
         for (int i = 0; i < draws; i++)
         {
@@ -20,7 +20,7 @@ public class RulesTests
             }
             grid[random.Next(4), random.Next(4)] = -1;
 
-            Assert.True(CPanRules.ChooseSpawn(new CPanGrid(grid), empty, random.Next, out SPanTile tile));
+            Assert.True(PanRules.ChooseSpawn(new PanGrid(grid), empty, random.Next, out SPanTile tile));
             Assert.Equal(-1, grid[tile.y, tile.x]);
             Assert.InRange(tile.numTableIdx, 0, 1);
             fours += tile.numTableIdx;
@@ -34,16 +34,16 @@ public class RulesTests
     public void Spawn_on_a_full_board_gives_nothing()
     {
         int[,] full = BoardText.Parse("2 4 2 4|4 2 4 2|2 4 2 4|4 2 4 2");
-        Assert.False(CPanRules.ChooseSpawn(new CPanGrid(full), [], new Random(1).Next, out _));
-        Assert.True(CPanRules.IsEmptyZero(new CPanGrid(full)));
-        Assert.Equal(16, CPanRules.GetPanCount(new CPanGrid(full)));
+        Assert.False(PanRules.ChooseSpawn(new PanGrid(full), [], new Random(1).Next, out _));
+        Assert.True(PanRules.IsEmptyZero(new PanGrid(full)));
+        Assert.Equal(16, PanRules.GetPanCount(new PanGrid(full)));
     }
 
     [Fact]
     public void Spawn_picks_from_the_empty_cells_in_row_order()
     {
         int[,] grid = BoardText.Parse("2 . 2 2|2 2 2 2|2 2 . 2|2 2 2 2");
-        Assert.True(CPanRules.ChooseSpawn(new CPanGrid(grid), [], (lo, hi) => hi == 100 ? 80 : 1, out SPanTile tile));
+        Assert.True(PanRules.ChooseSpawn(new PanGrid(grid), [], (lo, hi) => hi == 100 ? 80 : 1, out SPanTile tile));
         Assert.Equal(new SPanTile(2, 2, 1), tile);
     }
 
@@ -56,7 +56,7 @@ public class RulesTests
         var tiles = new SPanTile[3];
         for (int game = 0; game < 2000; game++)
         {
-            int n = CPanRules.ChooseStartTiles(random.Next, reward, 4, 7, tiles);
+            int n = PanRules.ChooseStartTiles(random.Next, reward, 4, 7, tiles);
             Assert.Equal(expected, n);
             Assert.Equal(n, tiles.Take(n).Select(t => t.y).Distinct().Count());
             Assert.Equal(n, tiles.Take(n).Select(t => t.x).Distinct().Count());
@@ -72,17 +72,17 @@ public class RulesTests
     public void Start_tiles_with_an_empty_reward_range_still_place_the_reward()
     {
         var tiles = new SPanTile[3];
-        Assert.Equal(3, CPanRules.ChooseStartTiles(new Random(3).Next, true, 5, 5, tiles));
+        Assert.Equal(3, PanRules.ChooseStartTiles(new Random(3).Next, true, 5, 5, tiles));
         Assert.Equal(5, tiles[2].numTableIdx);
     }
 
     [Fact]
     public void Clean_takes_twos_and_fours_only()
     {
-        Assert.True(CPanRules.HasCleanTarget(new CPanGrid(BoardText.Parse(". . . .|. 4 . .|. . . .|. . 8 ."))));
-        Assert.False(CPanRules.HasCleanTarget(new CPanGrid(BoardText.Parse(". . . .|. 8 . .|. . . .|. . 16 ."))));
-        Assert.False(CPanRules.HasCleanTarget(new CPanGrid(CPanGrid.NewEmpty())));
-        Assert.Equal([true, true, false, false], new[] { 0, 1, 2, -1 }.Select(CPanRules.IsCleanTarget));
+        Assert.True(PanRules.HasCleanTarget(new PanGrid(BoardText.Parse(". . . .|. 4 . .|. . . .|. . 8 ."))));
+        Assert.False(PanRules.HasCleanTarget(new PanGrid(BoardText.Parse(". . . .|. 8 . .|. . . .|. . 16 ."))));
+        Assert.False(PanRules.HasCleanTarget(new PanGrid(PanGrid.NewEmpty())));
+        Assert.Equal([true, true, false, false], new[] { 0, 1, 2, -1 }.Select(PanRules.IsCleanTarget));
     }
 
     [Theory]
@@ -94,13 +94,13 @@ public class RulesTests
     [InlineData(0, 9, 12, true)]
     public void Upgrade_selectable_cells(int idx, int highest, int cap, bool selectable)
     {
-        Assert.Equal(selectable, CPanRules.IsUpgradeSelectable(idx, highest, cap));
+        Assert.Equal(selectable, PanRules.IsUpgradeSelectable(idx, highest, cap));
     }
 
     [Fact]
     public void Highest_index_on_the_board()
     {
-        Assert.Equal(7, CPanRules.GetHighestIndex(new CPanGrid(BoardText.Parse("2 . . .|. 256 . .|. . 4 .|. . . ."))));
-        Assert.Equal(-1, CPanRules.GetHighestIndex(new CPanGrid(CPanGrid.NewEmpty())));
+        Assert.Equal(7, PanRules.GetHighestIndex(new PanGrid(BoardText.Parse("2 . . .|. 256 . .|. . 4 .|. . . ."))));
+        Assert.Equal(-1, PanRules.GetHighestIndex(new PanGrid(PanGrid.NewEmpty())));
     }
 }

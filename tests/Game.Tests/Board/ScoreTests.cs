@@ -33,8 +33,8 @@ public class ScoreTests
     public void Final_score_adds_the_bonus_of_the_big_tiles()
     {
         int[,] board = BoardText.Parse("256 2 4 8|512 16 32 64|128 2 4 8|2 4 . .");
-        Assert.Equal(340, CScoreRunDef.GetFinalScore(100, new CPanGrid(board)));
-        Assert.Equal(0, CScoreRunDef.GetFinalScore(0, new CPanGrid(CPanGrid.NewEmpty())));
+        Assert.Equal(340, CScoreRunDef.GetFinalScore(100, new PanGrid(board)));
+        Assert.Equal(0, CScoreRunDef.GetFinalScore(0, new PanGrid(PanGrid.NewEmpty())));
     }
 
     [Fact]
@@ -47,6 +47,6 @@ public class ScoreTests
         f.Pan.OnSwipeMoveObject(EDirection.Left);
         Assert.Equal(int.MaxValue, f.Pan.Score);
         int[,] board = BoardText.Parse("4096 . . .|. . . .|. . . .|. . . .");
-        Assert.Equal(int.MaxValue, CScoreRunDef.GetFinalScore(int.MaxValue - 1, new CPanGrid(board)));
+        Assert.Equal(int.MaxValue, CScoreRunDef.GetFinalScore(int.MaxValue - 1, new PanGrid(board)));
     }
 }

@@ -125,7 +125,7 @@ public class StoredGameTests
     public void The_stored_form_is_what_the_platform_serializer_reads_and_writes()
     {
         var record = new CPanSaveData { mScore = 2048 };
-        CPanGrid.Copy(new CPanGrid(BoardText.Parse("2 . 4 .|. 8 . 16|32 . . .|. . . 2048")), new CPanGrid(record.Pan));
+        PanGrid.Copy(new PanGrid(BoardText.Parse("2 . 4 .|. 8 . 16|32 . . .|. . . 2048")), new PanGrid(record.Pan));
         record.RestorePan = [new CRestorePan(), new CRestorePan()];
         record.RestorePan[1].restorePan[3, 2] = 7;
 

@@ -5,7 +5,7 @@ public class UndoListTests
 {
     private static int[,] BoardNumber(int n)
     {
-        int[,] grid = CPanGrid.NewEmpty();
+        int[,] grid = PanGrid.NewEmpty();
         grid[n / 4, n % 4] = n % 15;
         return grid;
     }
@@ -14,11 +14,11 @@ public class UndoListTests
     public void Six_moves_leave_five_undos_newest_first()
     {
         var backup = new CBackupPan();
-        int[,] live = CPanGrid.NewEmpty();
+        int[,] live = PanGrid.NewEmpty();
         for (int move = 0; move < 6; move++)
         {
-            CPanGrid.Copy(new CPanGrid(BoardNumber(move)), new CPanGrid(live));
-            backup.CopyRestorePan(new CPanGrid(live));
+            PanGrid.Copy(new PanGrid(BoardNumber(move)), new PanGrid(live));
+            backup.CopyRestorePan(new PanGrid(live));
             live[3, 3] = 14; // the move changes the board after the pending snapshot was taken
             backup.CommitRestorePan();
         }
@@ -27,11 +27,11 @@ public class UndoListTests
         for (int undo = 5; undo >= 1; undo--)
         {
             Assert.True(backup.IsRestore);
-            Assert.True(backup.RestorePan(new CPanGrid(live)));
+            Assert.True(backup.RestorePan(new PanGrid(live)));
             Assert.Equal(BoardText.Format(BoardNumber(undo)), BoardText.Format(live));
         }
         Assert.False(backup.IsRestore);
-        Assert.False(backup.RestorePan(new CPanGrid(live)));
+        Assert.False(backup.RestorePan(new PanGrid(live)));
         Assert.Contains("RestorePan listRestorePan.Count == 0", log.Warnings);
         Assert.Equal(BoardText.Format(BoardNumber(1)), BoardText.Format(live));
     }
@@ -41,10 +41,10 @@ public class UndoListTests
     {
         var backup = new CBackupPan();
         int[,] live = BoardNumber(3);
-        backup.CommitCurPan(new CPanGrid(live));
+        backup.CommitCurPan(new PanGrid(live));
         live[0, 0] = 9;
 
-        Assert.True(backup.RestorePan(new CPanGrid(live)));
+        Assert.True(backup.RestorePan(new PanGrid(live)));
         Assert.Equal(BoardText.Format(BoardNumber(3)), BoardText.Format(live));
     }
 
@@ -59,7 +59,7 @@ public class UndoListTests
             new CRestorePan { restorePan = BoardNumber(2) },
         };
         var backup = new CBackupPan();
-        backup.CommitCurPan(new CPanGrid(BoardNumber(7)));
+        backup.CommitCurPan(new PanGrid(BoardNumber(7)));
 
         using var log = new LogCapture();
         backup.SetRestorePan(stored);
@@ -78,7 +78,7 @@ public class UndoListTests
     public void Clearing_empties_the_list()
     {
         var backup = new CBackupPan();
-        backup.CommitCurPan(new CPanGrid(BoardNumber(1)));
+        backup.CommitCurPan(new PanGrid(BoardNumber(1)));
         backup.ClearRestorePan();
         Assert.False(backup.IsRestore);
     }

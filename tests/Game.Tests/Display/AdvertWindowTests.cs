@@ -105,7 +105,7 @@ public sealed class AdvertWindowTests
     private static void SetFullBoard(CPanManager pan)
     {
         int[,] grid = { { 0, 1, 2, 3 }, { 4, 5, 6, 7 }, { 0, 1, 2, 3 }, { 4, 5, 6, 7 } };
-        CPanGrid.Copy(new CPanGrid(grid), pan);
+        PanGrid.Copy(new PanGrid(grid), pan);
         pan.UpdateDataDeco();
         pan.Score = 0;
     }

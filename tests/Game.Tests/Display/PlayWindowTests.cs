@@ -211,8 +211,8 @@ public sealed class PlayWindowTests
     {
         foreach (EDirection dir in new[] { EDirection.Left, EDirection.Down, EDirection.Right, EDirection.Up })
         {
-            var grid = new CPanGrid(Grid(pan));
-            if (CPanMove.Move(grid, dir, GlobalValue.INVALID_VALUE))
+            var grid = new PanGrid(Grid(pan));
+            if (PanMove.Move(grid, dir, GlobalValue.INVALID_VALUE))
             {
                 return dir;
             }
@@ -236,7 +236,7 @@ public sealed class PlayWindowTests
     internal static int[,] Grid(CPanManager pan)
     {
         int[,] grid = new int[4, 4];
-        CPanGrid.Copy(pan, new CPanGrid(grid));
+        PanGrid.Copy(pan, new PanGrid(grid));
         return grid;
     }
 

@@ -17,7 +17,7 @@ public sealed class GameOverSaveTests
             using (var run = new GameRun(dataDir))
             {
                 run.RunToPlay();
-                CPanGrid.Copy(new CPanGrid(BoardText.Parse(Locked)), run.Pan);
+                PanGrid.Copy(new PanGrid(BoardText.Parse(Locked)), run.Pan);
                 run.Pan.UpdateDataDeco();
                 run.Pan.Score = 1234;
                 run.PressKey(Key.Up);

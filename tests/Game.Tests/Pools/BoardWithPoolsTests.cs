@@ -52,7 +52,7 @@ public class BoardWithPoolsTests
     {
         using var f = new PoolFixture();
         CPanManager pan = StartPlay(f, 10);
-        CPanGrid.Copy(new CPanGrid(new int[,] { { 12, 11, -1, -1 }, { -1, -1, -1, -1 }, { -1, -1, -1, -1 }, { -1, -1, -1, -1 } }), pan);
+        PanGrid.Copy(new PanGrid(new int[,] { { 12, 11, -1, -1 }, { -1, -1, -1, -1 }, { -1, -1, -1, -1 }, { -1, -1, -1, -1 } }), pan);
         pan.UpdateDataDeco();
         pan.UpdateDataDeco();
         f.Host.Step();

@@ -187,9 +187,9 @@ public sealed class EffectLifeTests
         go.SetActive(false);
         var effect = go.AddComponent(new CEffect { m_LifeType = EEFFECT_LIFE_TYPE.FADE_IN_FADE_OUT });
         GameObject quick = fx.Engine.CreateObject("quick", go.Transform);
-        quick.AddComponent(new CEffectFadeControl { m_ParentBase = effect, m_FadeTime = 0.2f });
+        quick.AddComponent(new EffectFadeControl { m_ParentBase = effect, m_FadeTime = 0.2f });
         GameObject slow = fx.Engine.CreateObject("slow", go.Transform);
-        slow.AddComponent(new CEffectFadeControl { m_ParentBase = effect, m_FadeTime = 0.6f });
+        slow.AddComponent(new EffectFadeControl { m_ParentBase = effect, m_FadeTime = 0.6f });
         go.SetActive(true);
         Assert.Equal(2, effect.m_ListEffectControl!.Count);
         int calls = 0;

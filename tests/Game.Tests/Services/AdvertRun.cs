@@ -80,7 +80,7 @@ internal sealed class AdvertRun : IDisposable
     public void FillBoard()
     {
         int[,] grid = { { 0, 1, 2, -1 }, { 3, -1, -1, -1 }, { -1, -1, 4, -1 }, { -1, -1, -1, 5 } };
-        CPanGrid.Copy(new CPanGrid(grid), Pan);
+        PanGrid.Copy(new PanGrid(grid), Pan);
         Pan.UpdateDataDeco();
     }
 

@@ -15,12 +15,12 @@ public sealed class NumberTextTests
     [InlineData(ELANGUAGE_TYPE.eng, -1500, "-1,500")]
     [InlineData((ELANGUAGE_TYPE)42, 1000, "1,000")]
     public void Numbers_are_grouped_as_the_language_writes_them(ELANGUAGE_TYPE language, int value, string expected) =>
-        Assert.Equal(expected, CNumberText.Format(value, language));
+        Assert.Equal(expected, NumberText.Format(value, language));
 
     [Fact]
     public void A_label_cache_gives_the_same_text_until_the_value_or_language_changes()
     {
-        var cache = new CNumberText();
+        var cache = new NumberText();
         string first = cache.Get(4096, ELANGUAGE_TYPE.eng);
         Assert.Same(first, cache.Get(4096, ELANGUAGE_TYPE.eng));
         Assert.Equal("4.096", cache.Get(4096, ELANGUAGE_TYPE.ger));

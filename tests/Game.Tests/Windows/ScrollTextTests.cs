@@ -8,7 +8,7 @@ public sealed class ScrollTextTests
     {
         using var f = new WindowFixture(loadData: true);
         CTermsOfServiceWindow terms = f.Manager.GetDynamicWindow<CTermsOfServiceWindow>(EWINDOW_ID.TermsOfServiceWindow)!;
-        CScrollText scroll = terms.m_Text!;
+        ScrollText scroll = terms.m_Text!;
         scroll.SetText(string.Join("\n", Enumerable.Range(1, 80).Select(i => "Line " + i)));
         Assert.True(scroll.MaxOffset > 0f);
         Assert.True(scroll.m_Bar!.ActiveSelf);

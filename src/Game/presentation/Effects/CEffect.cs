@@ -7,7 +7,7 @@ namespace MeadowMerge;
 /// An effect that may be a copy of the dynamic pools: it can be rescaled and sped up, and at its end it
 /// goes back to its pool (re-parented, its scale and particle sizes restored) or is destroyed.
 /// </summary>
-public class CEffect : CEffectLife
+public class CEffect : EffectLife
 {
     public bool m_OnlyParticle;
     public bool m_RevertParticle;

@@ -4,7 +4,7 @@ namespace MeadowMerge;
 /// An effect of the fixed pools, such as the glow around high tiles ("FX_eff"): at its end it goes back
 /// to the fixed pools, which destroy it when it is not one of their copies.
 /// </summary>
-public sealed class CEffectFix : CEffectLife
+public sealed class CEffectFix : EffectLife
 {
     public void Play()
     {

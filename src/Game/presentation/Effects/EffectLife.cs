@@ -9,7 +9,7 @@ namespace MeadowMerge;
 /// timed effect, and playing or stopping its particle systems. How an effect goes away (back to its pool
 /// or destroyed) is the kind's own.
 /// </summary>
-public abstract class CEffectLife : Component
+public abstract class EffectLife : Component
 {
     public EEFFECT_LIFE_TYPE m_LifeType;
     public float m_LifeTime;

@@ -5,7 +5,7 @@ namespace MeadowMerge;
 /// Right, a column for Up and Down) is walked from the edge the tiles move to: first equal neighbours
 /// merge, then the line is packed against that edge.
 /// </summary>
-public static class CPanMove
+public static class PanMove
 {
     private const int LineLength = 4;
 

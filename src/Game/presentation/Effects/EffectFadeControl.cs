@@ -7,7 +7,7 @@ namespace MeadowMerge;
 /// A part of an effect that really fades out: its picture and particles lose their alpha over
 /// <see cref="m_FadeTime"/> seconds, and then it tells the effect it is done.
 /// </summary>
-public sealed class CEffectFadeControl : CEffectControl
+public sealed class EffectFadeControl : CEffectControl
 {
     public float m_FadeTime = 0.3f;
 

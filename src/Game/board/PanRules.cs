@@ -5,7 +5,7 @@ namespace MeadowMerge;
 /// touch. <c>range(min, max)</c> is an integer draw with an exclusive upper bound (the engine's random,
 /// or a seeded <see cref="Random.Next(int, int)"/> in tests).
 /// </summary>
-public static class CPanRules
+public static class PanRules
 {
     private const int Rows = GlobalValue.MaxVerticalLine;
     private const int Cols = GlobalValue.MaxHorizontalLine;

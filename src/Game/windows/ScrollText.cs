@@ -9,7 +9,7 @@ namespace MeadowMerge;
 /// and a scroll bar shows where in the text the view is.
 /// Sits on the view's object, which carries the clipping panel and the collider that takes the drags.
 /// </summary>
-public sealed class CScrollText : Component, IUiEventHandler
+public sealed class ScrollText : Component, IUiEventHandler
 {
     public UiLabel? m_Label;
     public float m_ViewHeight;

@@ -8,7 +8,7 @@ namespace MeadowMerge;
 /// so a turn that lands on a score already seen, or a coin count shown again, allocates nothing. The cache
 /// is bounded (it starts over when full) and starts over when the language changes.
 /// </summary>
-public sealed class CNumberText
+public sealed class NumberText
 {
     private const int MaxCached = 4096;
     private static readonly NumberFormatInfo[] s_Formats = MakeFormats();

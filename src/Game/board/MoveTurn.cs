@@ -7,7 +7,7 @@ namespace MeadowMerge;
 /// is ignored instead of ending the new move's turn early. A turn ends only after the move's phases are
 /// over, so a glide that arrives at once cannot end the turn in the middle of the move.
 /// </summary>
-public sealed class CMoveTurn
+public sealed class MoveTurn
 {
     private bool m_PhasesRunning;
     private bool m_Ended = true;

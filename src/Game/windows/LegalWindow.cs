@@ -6,11 +6,11 @@ namespace MeadowMerge;
 /// What the two legal windows share: a window entry on the display stack while shown, and being destroyed
 /// when closed, so each opening builds the window anew.
 /// </summary>
-public abstract class CLegalWindow : CWindow
+public abstract class LegalWindow : CWindow
 {
     public bool isOpenPopup;
     public UiLabel? m_Title;
-    public CScrollText? m_Text;
+    public ScrollText? m_Text;
 
     /// <summary>The window's id on the display stack and in the manager.</summary>
     protected abstract EWINDOW_ID WindowId { get; }
@@ -60,7 +60,7 @@ public abstract class CLegalWindow : CWindow
     }
 }
 
-public sealed class CPrivacyPolicyWindow : CLegalWindow
+public sealed class CPrivacyPolicyWindow : LegalWindow
 {
     protected override EWINDOW_ID WindowId => EWINDOW_ID.PrivacyPolicyWindow;
 
@@ -71,7 +71,7 @@ public sealed class CPrivacyPolicyWindow : CLegalWindow
     protected override int DetailsTextId => InterfaceTextIds.PrivacyPolicyDetails;
 }
 
-public sealed class CTermsOfServiceWindow : CLegalWindow
+public sealed class CTermsOfServiceWindow : LegalWindow
 {
     protected override EWINDOW_ID WindowId => EWINDOW_ID.TermsOfServiceWindow;
 

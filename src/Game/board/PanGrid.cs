@@ -1,7 +1,7 @@
 namespace MeadowMerge;
 
 /// <summary>A plain 4 by 4 grid of number indices ([row, column]) seen as a board without side effects.</summary>
-public readonly struct CPanGrid(int[,] cells) : IPanMoveGrid
+public readonly struct PanGrid(int[,] cells) : IPanMoveGrid
 {
     public int[,] Cells { get; } = cells;
 
