@@ -9,6 +9,7 @@ internal static class LegalWindowTemplate
     public const int Depth = 60;
     private const float ViewW = 560f;
     private const float ViewH = 820f;
+    private const float BarRoom = 36f;
 
     public static GameObject BuildPrivacy(Engine engine) => Build(engine, nameof(EWINDOW_ID.PrivacyPolicyWindow), new CPrivacyPolicyWindow());
 
@@ -26,8 +27,9 @@ internal static class LegalWindowTemplate
         GameObject view = UiKit.Node(engine, "View", card, 0f, -28f);
         view.AddComponent(new UiPanel { Depth = Depth + 1, Clipping = true, ClipSize = new System.Numerics.Vector2(ViewW, ViewH) });
         view.AddComponent(new BoxCollider { Size = new System.Numerics.Vector2(ViewW, ViewH) });
-        UiLabel text = UiKit.Label(engine, view.Transform, "Text", string.Empty, 0f, ViewH * 0.5f, ViewW, 0f, 32f, UiKit.Ink, 2, wrap: true,
-            align: TextAlign.Left);
+        // The lines wrap short of the view's right edge, where the scroll bar runs.
+        UiLabel text = UiKit.Label(engine, view.Transform, "Text", string.Empty, -BarRoom * 0.5f, ViewH * 0.5f, ViewW - BarRoom, 0f, 32f,
+            UiKit.Ink, 2, wrap: true, align: TextAlign.Left);
         text.ShrinkToFit = false;
         text.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         ScrollText scroll = view.AddComponent(new ScrollText { m_Label = text, m_ViewHeight = ViewH, m_TrackHeight = ViewH - 24f });

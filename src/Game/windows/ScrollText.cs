@@ -44,7 +44,9 @@ public sealed class ScrollText : Component, IUiEventHandler
         m_Offset = Math.Clamp(offset, 0f, MaxOffset);
         if (m_Label != null)
         {
-            m_Label.Transform.LocalPosition = new Vector3(0f, m_ViewHeight * 0.5f + m_Offset, 0f);
+            // Only the height scrolls: the label keeps the column its window gave it.
+            Vector3 at = m_Label.Transform.LocalPosition;
+            m_Label.Transform.LocalPosition = new Vector3(at.X, m_ViewHeight * 0.5f + m_Offset, at.Z);
         }
         PlaceThumb();
     }

@@ -23,4 +23,18 @@ public sealed class ScrollTextTests
         Assert.Equal(0f, scroll.MaxOffset);
         Assert.False(scroll.m_Bar.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(EWINDOW_ID.TermsOfServiceWindow)]
+    [InlineData(EWINDOW_ID.PrivacyPolicyWindow)]
+    public void The_text_wraps_short_of_the_scroll_bar(EWINDOW_ID id)
+    {
+        using var f = new WindowFixture(loadData: true);
+        LegalWindow legal = f.Manager.GetDynamicWindow<LegalWindow>(id)!;
+        ScrollText scroll = legal.m_Text!;
+        MeadowMerge.Platform.Ui.UiLabel text = scroll.m_Label!;
+        float textRight = text.Transform.LocalPosition.X + text.Width / 2f;
+        float barLeft = scroll.m_Bar!.Transform.LocalPosition.X - scroll.m_Thumb!.Width / 2f;
+        Assert.True(textRight + 8f <= barLeft, $"the text runs to x {textRight}, the bar starts at {barLeft}");
+    }
 }
