@@ -120,7 +120,7 @@ public sealed partial class CPanManager
 
     private void FinishTurn()
     {
-        Global.SoundAction?.PlaySFX(SoundOneTwo ? MoveSoundOne : MoveSoundTwo);
+        Global.SoundAction?.PlaySFX(SoundOneTwo ? SoundIds.MoveOne : SoundIds.MoveTwo);
         SoundOneTwo = !SoundOneTwo;
         EndTurn();
         PlayPendingMove();

@@ -9,9 +9,6 @@ namespace MeadowMerge;
 /// </summary>
 public sealed partial class CPanManager : Component, IPanMoveGrid
 {
-    public const int MoveSoundOne = 200;
-    public const int MoveSoundTwo = 201;
-
     public CPanBase? PanBase;
 
     /// <summary>Tile move time in seconds; a glide covers frame time / move time of its remaining way each frame.</summary>

@@ -5,9 +5,6 @@ namespace MeadowMerge;
 
 public sealed partial class CPlayGameWindow
 {
-    /// <summary>The sound of a new best score on the result.</summary>
-    public const int NewBestSound = 208;
-
     /// <summary>The result's card and its shade, folded away while the player looks at the final board.</summary>
     public GameObject? mResultCard;
     public GameObject? mResultShade;
@@ -40,7 +37,7 @@ public sealed partial class CPlayGameWindow
         GlobalUtill.GameObjectActive(mResultNewBest, best);
         if (best)
         {
-            Global.SoundAction?.PlaySFX(NewBestSound);
+            Global.SoundAction?.PlaySFX(SoundIds.NewBest);
         }
     }
 }

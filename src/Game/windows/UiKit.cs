@@ -14,9 +14,6 @@ internal static class UiKit
     public const string IconAtlas = "Atlas/Icons";
     public const string TileAtlas = "Atlas/Tiles";
 
-    /// <summary>The file-list id of the click every kit button plays.</summary>
-    public const int ButtonClickSound = 202;
-
     public static readonly Color Ink = new(74, 52, 36);
     public static readonly Color SoftInk = new(128, 100, 74);
     public static readonly Color Cream = new(255, 248, 232);
@@ -60,7 +57,7 @@ internal static class UiKit
         UiButton button = UiBuild.SkinButton(back, prefix);
         // Every button of the kit clicks audibly, in every window. The sound comes before the button: a
         // click that closes its window leaves no active handler after it to hear the click.
-        back.GameObject.AddComponent(new UIABPlaySound { m_ID = ButtonClickSound, trigger = UIABPlaySound.Trigger.OnClick });
+        back.GameObject.AddComponent(new UIABPlaySound { m_ID = SoundIds.ButtonClick, trigger = UIABPlaySound.Trigger.OnClick });
         back.GameObject.AddComponent(button);
         if (caption != null)
         {

@@ -87,7 +87,7 @@ public class BoardBotTests
 
     // Every finished turn plays one of the two move sounds; the play window's own sounds are not turns.
     private static int MoveSounds(BoardFixture f) =>
-        f.Sounds().Count(id => id is CPanManager.MoveSoundOne or CPanManager.MoveSoundTwo);
+        f.Sounds().Count(id => id is SoundIds.MoveOne or SoundIds.MoveTwo);
 
     private static float RandomFrame(Random random) => 0.005f + (float)random.NextDouble() * 0.095f;
 

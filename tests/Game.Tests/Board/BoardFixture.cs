@@ -23,7 +23,7 @@ internal sealed class BoardFixture : IDisposable
         Global.DataMgr.LoadAssetDynamicText_All();
         Global.DataMgr.LoadAsset(null);
         // Frames of no game time: the board's tests start at time zero.
-        Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.GetFileListPath(CPanManager.MoveSoundOne) != null
+        Host.StepUntil(() => Global.DataMgr.IsLoad && Global.DataMgr.GetFileListPath(SoundIds.MoveOne) != null
             && Global.DataMgr.m_InterFaceTextList.Count > 0, frameTime: 0f);
         SeedThemes();
         if (withModels)
