@@ -11,8 +11,8 @@ namespace MeadowMerge.DisplayBench;
 /// each frame; "game" is the busy scene on the desktop host, with "--effects" adding bloom and
 /// edge smoothing; "play" is the game itself started to its play screen, whose camera carries the
 /// effects, with "--effects" leaving them on and without it switching them off; "shipped" is the game
-/// from its title to the board, beside "bare", a raylib window drawing the same files ("--cap N" sets
-/// the frame rate, 0 uncapped). Prints one line of figures; run.sh and game-vs-bare.sh run them and work
+/// from its title to the board (its play camera's effects off once the board is up, unless "--effects"),
+/// beside "bare", a raylib window drawing the same files ("--cap N" sets the frame rate, 0 uncapped). Prints one line of figures; run.sh and game-vs-bare.sh run them and work
 /// out the ratios.
 /// </summary>
 internal static class Program
@@ -33,7 +33,7 @@ internal static class Program
         if (mode is "shipped" or "bare")
         {
             int cap = ReadInt(args, "--cap", 0);
-            Console.WriteLine((mode == "shipped" ? ShippedGame.Run(frames, cap) : BareWindow.Run(frames, cap)) + " cap=" + cap);
+            Console.WriteLine((mode == "shipped" ? ShippedGame.Run(frames, cap, effects) : BareWindow.Run(frames, cap)) + " cap=" + cap);
             return 0;
         }
         (double startup, double fps, double bytes) = mode switch
@@ -121,19 +121,25 @@ internal static class Program
             throw new InvalidOperationException("The play screen did not come up.");
         }
         engine.Clock.TargetFrameRate = -1;
+        SetImageEffects(engine, effects);
+        (double fps, double bytes) = Measure(engine, warmUp: 30, frames);
+        Directory.Delete(data, recursive: true);
+        return (startup, fps, bytes);
+    }
+
+    /// <summary>Switches the cameras' image effects (the play camera's edge smoothing and bloom) on or off.</summary>
+    internal static void SetImageEffects(Engine engine, bool on)
+    {
         foreach (Camera camera in engine.Cameras)
         {
             foreach (IImageEffect effect in camera.ImageEffects)
             {
                 if (effect is Component component)
                 {
-                    component.Enabled = effects;
+                    component.Enabled = on;
                 }
             }
         }
-        (double fps, double bytes) = Measure(engine, warmUp: 30, frames);
-        Directory.Delete(data, recursive: true);
-        return (startup, fps, bytes);
     }
 
     // Runs the warm-up frames, then times the measured ones: frames per second and bytes allocated a frame.

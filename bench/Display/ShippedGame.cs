@@ -14,7 +14,7 @@ namespace MeadowMerge.DisplayBench;
 /// </summary>
 internal static class ShippedGame
 {
-    public static string Run(int frames, int cap)
+    public static string Run(int frames, int cap, bool effects)
     {
         string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -35,6 +35,7 @@ internal static class ShippedGame
             engine.DontDestroyOnLoad(driverObject);
             Driver driver = driverObject.AddComponent<Driver>();
             driver.Frames = frames;
+            driver.Effects = effects;
             engine.Scenes.SceneLoaded += name => driver.OnScene(name);
             // A returning player: the first run's tutorial would hold the board the benchmark swipes.
             var user = new UserSaveData();
@@ -66,6 +67,7 @@ internal static class ShippedGame
         private int _frame;
         private int _turns;
         private bool _wasPending;
+        private EDirection _wasKept = EDirection.None;
         private int _themeFrames = -1;
         private double _themeMaxMs;
         private int _warmUp;
@@ -73,6 +75,9 @@ internal static class ShippedGame
         private const int WarmUpFrames = 90;
 
         public int Frames { get; set; } = 600;
+
+        /// <summary>Whether the play camera keeps its edge smoothing and bloom; the bare window has neither.</summary>
+        public bool Effects { get; set; }
 
         public void OnScene(string name)
         {
@@ -103,6 +108,7 @@ internal static class ShippedGame
                 if (Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null })
                 {
                     _afterReady = 0;
+                    Program.SetImageEffects(Engine, Effects);
                 }
                 return;
             }
@@ -124,10 +130,9 @@ internal static class ShippedGame
             }
             if (!_swipe.Done)
             {
-                if (_afterReady % 6 == 0)
-                {
-                    Engine.Input.SetKey(Arrows[(_afterReady / 6) % Arrows.Length], true);
-                }
+                // A tap: down for three frames, up for three. The host hands the game only edges (a key
+                // it does not see held stays as it was set), so a key never let go gives one swipe only.
+                Engine.Input.SetKey(Arrows[(_afterReady / 6) % Arrows.Length], _afterReady % 6 < 3);
                 if (_warmUp < WarmUpFrames)
                 {
                     if (++_warmUp == WarmUpFrames)
@@ -136,11 +141,20 @@ internal static class ShippedGame
                     }
                     return;
                 }
+                // A swipe made while the last one still glides is kept and starts the moment that turn
+                // ends, so the board may stay busy from turn to turn: a kept swipe that leaves while a
+                // turn runs began one too.
                 bool pending = Global.PanMgr?.IsTurnPending == true;
-                _turns += pending && !_wasPending ? 1 : 0;
+                EDirection kept = Global.PanMgr?.PendingMove ?? EDirection.None;
+                _turns += pending && (!_wasPending || (_wasKept != EDirection.None && kept == EDirection.None)) ? 1 : 0;
                 _wasPending = pending;
+                _wasKept = kept;
                 if (_swipe.Frame(Frames))
                 {
+                    foreach (Key arrow in Arrows)
+                    {
+                        Engine.Input.SetKey(arrow, false);
+                    }
                     _themeFrames = 0;
                     Global.PanMgr?.ClearThemaNewThemaStart();
                 }
@@ -155,7 +169,7 @@ internal static class ShippedGame
         }
 
         public string Report() => string.Create(CultureInfo.InvariantCulture,
-            $"mode=game first_frame_ms={_firstFrameMs:F0} enter_play_max_ms={_enterMaxMs:F1} {_idle.Text} {_swipe.Text} " +
+            $"mode=game{(Effects ? "+effects" : "")} first_frame_ms={_firstFrameMs:F0} enter_play_max_ms={_enterMaxMs:F1} {_idle.Text} {_swipe.Text} " +
             $"turns={_turns} theme_change_max_ms={_themeMaxMs:F1} peak_mb={ThreadCpu.PeakMegabytes():F1} frames={Frames}");
     }
 }

@@ -14,19 +14,32 @@ dotnet build bench/Display -c Release -nologo -v quiet >/dev/null
 bin=bench/Display/bin/Release/net10.0/MeadowMerge.DisplayBench.dll
 lines=$(mktemp)
 trap 'rm -f "$lines"' EXIT
+# The machine may be shared: the load beside the run goes into the file.
+load() { sed -n 's/.*load average: \([0-9.]*\).*/\1/p' <<<"$(uptime)"; }
+load_before=$(load)
 for ((p = 1; p <= pairs; p++)); do
   for cap in 0 30; do
     dotnet "$bin" shipped --frames "$frames" --cap "$cap" | tail -n 1 >>"$lines"
     dotnet "$bin" bare --frames "$frames" --cap "$cap" | tail -n 1 >>"$lines"
   done
 done
+load_after=$(load)
 cat "$lines"
+# A driver that no longer reaches the board (no turns) or a rate that was not lifted (about 30 frames a
+# second uncapped) measures something else than it says: refuse to write such a table.
+if awk '/^mode=game/ { t = ""; f = ""; c = ""
+      for (i = 1; i <= NF; i++) { split($i, kv, "="); if (kv[1] == "turns") t = kv[2]; if (kv[1] == "idle_fps") f = kv[2]; if (kv[1] == "cap") c = kv[2] }
+      if (t + 0 == 0 || (c == "0" && f + 0 < 45)) bad = 1 }
+    END { exit bad ? 0 : 1 }' "$lines"; then
+  echo "game-vs-bare: the game's driver played no turn or its rate was not lifted; results.md left as it was" >&2
+  exit 1
+fi
 {
   echo "# The shipped game beside a bare raylib window"
   echo
   echo "Made by \`bench/Display/game-vs-bare.sh\` on $(date -u +%Y-%m-%d), $pairs interleaved pairs of processes,"
   renderer=$(glxinfo -B 2>/dev/null | sed -n 's/.*OpenGL renderer string: /, /p' || true)
-  echo "$frames frames a stretch, $(nproc) cores${renderer}."
+  echo "$frames frames a stretch, $(nproc) cores${renderer}; load average (1 min) $load_before at the start, $load_after at the end."
   echo "Medians of the pairs; CPU in cores (seconds of CPU a second). Uncapped rows compare frames per second,"
   echo "the 30 fps rows what holding the game's own rate costs. \"render\" is the software renderer's threads."
   echo

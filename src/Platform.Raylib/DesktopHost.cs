@@ -16,7 +16,6 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopHostOptions _options;
     private readonly StopRequests _stop = new();
     private bool _shutDown;
-    private int _appliedFrameRate = int.MinValue;
 
     /// <summary>Creates the host; nothing opens until <see cref="Open"/>.</summary>
     public DesktopHost(DesktopHostOptions options)
@@ -77,6 +76,9 @@ public sealed class DesktopHost : IDisposable
         PosixSignalRegistration[] signals = ListenForStop();
         try
         {
+            // The loop keeps the pace itself (see WaitForNextFrame): raylib's own wait inside the frame
+            // would be deaf to input.
+            Rl.SetTargetFPS(0);
             var clock = Stopwatch.StartNew();
             double last = 0;
             while (!engine.Application.IsQuitRequested && FramesRun < maxFrames)
@@ -87,12 +89,12 @@ public sealed class DesktopHost : IDisposable
                     engine.Application.Quit();
                     break;
                 }
-                ApplyFrameRate(_options.FrameRateOverride ?? engine.Clock.TargetFrameRate);
                 double now = clock.Elapsed.TotalSeconds;
                 engine.RunFrame((float)(now - last));
                 last = now;
                 Backend.SampleAfterFrame();
-                WaitForNextFrame(clock, now, engine.Clock.TargetFrameRate);
+                // The game may change its target at any frame; a measurement's override outranks it.
+                WaitForNextFrame(clock, now, _options.FrameRateOverride ?? engine.Clock.TargetFrameRate);
                 if (++FramesRun == 1)
                 {
                     using var self = Process.GetCurrentProcess();
@@ -137,17 +139,6 @@ public sealed class DesktopHost : IDisposable
         Backend.Dispose();
         Engine?.Dispose();
         _stop.Dispose();
-    }
-
-    private void ApplyFrameRate(int rate)
-    {
-        if (rate != _appliedFrameRate)
-        {
-            _appliedFrameRate = rate;
-            // The loop keeps the pace itself (see WaitForNextFrame): raylib's own wait inside the frame
-            // would be deaf to input.
-            Rl.SetTargetFPS(0);
-        }
     }
 
     // Between two frames the window's events are polled about every millisecond, so a click or a key

@@ -21,6 +21,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<int> _finished = new();
     private readonly Log _log;
     private int _next = 1;
+    // A stream opened ahead of its play (see Prepare), by its file.
+    private string? _preparedFile;
+    private Music _prepared;
 
     private RaylibAudioDevice(Log log) => _log = log;
 
@@ -55,7 +58,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Voice voice;
         if (clip.IsStream)
         {
-            Music music = Rl.LoadMusicStream(clip.FilePath);
+            Music music;
+            if (_preparedFile == clip.FilePath)
+            {
+                music = _prepared;
+                _preparedFile = null;
+            }
+            else
+            {
+                music = Rl.LoadMusicStream(clip.FilePath);
+            }
             if (!Rl.IsMusicValid(music))
             {
                 return Broken(clip);
@@ -94,6 +106,25 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Rl.PlaySound(voice.Sound);
         }
         return id;
+    }
+
+    /// <inheritdoc/>
+    public void Prepare(AudioClipAsset clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!clip.IsStream || _preparedFile == clip.FilePath || _broken.Contains(clip.FilePath))
+        {
+            return;
+        }
+        DropPrepared();
+        Music music = Rl.LoadMusicStream(clip.FilePath);
+        if (!Rl.IsMusicValid(music))
+        {
+            Broken(clip);
+            return;
+        }
+        _prepared = music;
+        _preparedFile = clip.FilePath;
     }
 
     /// <inheritdoc/>
@@ -218,6 +249,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Release(v);
         }
         _voices.Clear();
+        DropPrepared();
         foreach (string path in _samples.Keys.ToList())
         {
             Unload(path);
@@ -247,6 +279,15 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _idleAliases.Remove(clipPath);
         Rl.UnloadSound(_samples[clipPath]);
         _samples.Remove(clipPath);
+    }
+
+    private void DropPrepared()
+    {
+        if (_preparedFile != null)
+        {
+            Rl.UnloadMusicStream(_prepared);
+            _preparedFile = null;
+        }
     }
 
     private Voice TakeVoice()

@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly FontSet _fonts = new();
     private readonly TextureCache _textures = new();
     private readonly ShaderCache _shaders = new();
+    private long _framesRendered;
     private readonly RenderTargetPool _pool = new();
     private readonly TargetBinder _targets = new();
     private readonly MaterialBinder _binder;
@@ -204,6 +205,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _binder.Time = (float)engine.Clock.Time;
         FrameCapture? capture = _renderer.Render(frame, _captureNext);
         _textures.FreeUndrawn();
+        // After the first frame (the window shows as soon as it can), the shaders still unused compile
+        // one a frame, so a screen that first uses one does not also wait for its compiler.
+        if (_framesRendered++ > 0)
+        {
+            _shaders.CompileNext(_pool);
+        }
         if (capture != null)
         {
             LastCapture = capture;

@@ -9,6 +9,13 @@ public interface IAudioDevice
     /// <summary>Starts <paramref name="clip"/>; returns a voice handle (0 when nothing could play).</summary>
     int Play(AudioClipAsset clip, float volume, float pitch, bool loop);
 
+    /// <summary>
+    /// Does now the file work a later <see cref="Play"/> of <paramref name="clip"/> would do (a stream's
+    /// opening and first decoding), so that play can start in a busy frame; a device with nothing to open
+    /// ignores it. One clip is held prepared at a time.
+    /// </summary>
+    void Prepare(AudioClipAsset clip);
+
     /// <summary>Number of clips started since the device opened (plays that failed do not count).</summary>
     int StartedCount { get; }
 

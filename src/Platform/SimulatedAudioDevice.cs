@@ -52,6 +52,9 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     }
 
     /// <inheritdoc/>
+    public void Prepare(AudioClipAsset clip) => ArgumentNullException.ThrowIfNull(clip);
+
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         if (_voices.Remove(voice, out Voice? v))

@@ -93,9 +93,14 @@ public class CSceneManager : Component
         {
             yield return null;
         }
+        CSceneBase next = CreateSceneBase(LoadingFieldID);
+        foreach (object? _ in next.PrepareLoadLevel())
+        {
+            yield return null;
+        }
         m_LoadRoutine = null;
         m_CurSceneBase?.Destroy();
-        m_CurSceneBase = CreateSceneBase(LoadingFieldID);
+        m_CurSceneBase = next;
         m_CurSceneBase.Init();
         CurrentFieldID = LoadingFieldID;
         LoadingFieldID = EMAP.None;

@@ -138,9 +138,10 @@ public sealed partial class CWindowManager
 
     public void ShowPlayGameWindow()
     {
-        ShowWindow(EWINDOW_ID.PlayGameWindow, true);
-        ShowWindow(EWINDOW_ID.MainMenuWindow, true);
-        ShowWindow(EWINDOW_ID.ThemaWindow, true);
+        foreach (EWINDOW_ID id in PlayWindowIds)
+        {
+            ShowWindow(id, true);
+        }
     }
 
     public void ShowPlayBaseWindow()
@@ -150,6 +151,15 @@ public sealed partial class CWindowManager
     }
 
     public void AnsEnterMap() => ShowPlayGameWindow();
+
+    /// <summary>The windows of the play screen that <see cref="ShowPlayGameWindow"/> shows.</summary>
+    public static readonly EWINDOW_ID[] PlayWindowIds = [EWINDOW_ID.PlayGameWindow, EWINDOW_ID.MainMenuWindow, EWINDOW_ID.ThemaWindow];
+
+    /// <summary>
+    /// Builds window <paramref name="ID"/> hidden unless it exists, so that showing it later only shows
+    /// it; the play scene builds its screens this way while it loads.
+    /// </summary>
+    public void PrepareWindow(EWINDOW_ID ID) => GetDynamicWindow<CWindow>(ID, false);
 
     /// <summary>Refreshes the screens after the saved data changed as a whole (cloud data arrived).</summary>
     public void UpdateCloudServiceFromWindowUI(bool themaClose)

@@ -24,7 +24,7 @@ public sealed class AdvertWindowTests
         string tag = language.ToString();
         AdProvider provider = run.Engine.Ads;
         provider.Settings.FailureRate = 0f;
-        run.RunUntil(() => run.Window != null && Global.AdMob!.bannerViewTop is { IsVisible: true }, 30 * 30);
+        run.RunUntil(() => run.BoardShown && Global.AdMob!.bannerViewTop is { IsVisible: true }, 30 * 30);
         run.FinishTutorial();
         AdMobManager ads = Global.AdMob!;
         CPlayGameWindow window = run.Window!;

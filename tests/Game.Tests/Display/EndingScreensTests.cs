@@ -20,7 +20,7 @@ public sealed class EndingScreensTests
     public void The_board_and_the_endings_show_as_they_should(int width, int height, bool endings)
     {
         using var run = new PlayRun(ELANGUAGE_TYPE.eng, seed: GameRun.ReturningPlayer, width: width, height: height);
-        run.RunUntil(() => run.Window != null, 30 * 30);
+        run.RunUntil(() => run.BoardShown, 30 * 30);
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow window = run.Window!;
         run.RunUntil(() => !pan.InputPass, 30 * 5);

@@ -22,7 +22,7 @@ public sealed class MenuScreensDisplayTests
     {
         using var run = new PlayRun(language, seed: Seed);
         string tag = language.ToString();
-        run.RunUntil(() => run.Window != null && Global.WindowMgr.MainMenu is { } shown && shown.IsActive()
+        run.RunUntil(() => run.BoardShown && Global.WindowMgr.MainMenu is { } shown && shown.IsActive()
             && Global.PanMgr is { InputPass: false }, 30 * 40);
         run.Frames(10);
         CMainMenuWindow menu = Global.WindowMgr.MainMenu!;

@@ -33,7 +33,7 @@ public sealed class OptionAndTutorialWindowTests
     {
         using var run = new PlayRun(language);
         string tag = language.ToString();
-        run.RunUntil(() => run.Window != null, 30 * 30);
+        run.RunUntil(() => run.BoardShown, 30 * 30);
 
         // A fresh folder: the tutorial covers the board until its OK, then the board plays.
         run.FinishTutorial(tag);
@@ -103,7 +103,7 @@ public sealed class OptionAndTutorialWindowTests
         {
             using (var run = new PlayRun(ELANGUAGE_TYPE.eng, dataDir))
             {
-                run.RunUntil(() => run.Window != null, 30 * 30);
+                run.RunUntil(() => run.BoardShown, 30 * 30);
                 run.FinishTutorial();
                 Global.WindowMgr.ShowWindow(EWINDOW_ID.OptionWindow, true);
                 run.Frames(4);

@@ -148,6 +148,12 @@ internal sealed class PlayRun : IDisposable
 
     public CPlayGameWindow? Window => Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow);
 
+    /// <summary>
+    /// True once the play window shows over a started board. The window alone says less: it is built
+    /// hidden while the play scene loads, frames before the board starts.
+    /// </summary>
+    public bool BoardShown => Window is { } window && window.IsActive() && Global.PanMgr is { PanBase: not null };
+
     /// <summary>Clips the sound device started (the music and every effect).</summary>
     public int Sounds => _engine.Audio.StartedCount;
 

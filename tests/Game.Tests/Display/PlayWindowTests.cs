@@ -30,7 +30,7 @@ public sealed class PlayWindowTests
         run.Shot("login_" + tag);
 
         // It starts by itself; the play screen and the board appear.
-        run.RunUntil(() => run.Window != null, 30 * 4);
+        run.RunUntil(() => run.BoardShown, 30 * 4);
         CPanManager pan = Global.PanMgr!;
         CPlayGameWindow window = run.Window!;
         run.FinishTutorial();
@@ -81,7 +81,7 @@ public sealed class PlayWindowTests
     public void The_backgrounds_bursts_fireworks_and_the_read_out_show_in_the_real_window(ELANGUAGE_TYPE language)
     {
         using var run = new PlayRun(language);
-        run.RunUntil(() => run.Window != null && run.Tutorial != null, 30 * 30);
+        run.RunUntil(() => run.BoardShown && run.Tutorial != null, 30 * 30);
         run.FinishTutorial();
         CPanManager pan = Global.PanMgr!;
         run.Frames(10);

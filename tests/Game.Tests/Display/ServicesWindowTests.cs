@@ -19,7 +19,7 @@ public sealed class ServicesWindowTests
         string tag = language.ToString();
         run.RunUntil(() => run.Tutorial != null, 30 * 30);
         run.FinishTutorial();
-        run.RunUntil(() => run.Window != null && Global.PanMgr is { InputPass: false }, 30 * 30);
+        run.RunUntil(() => run.BoardShown && Global.PanMgr is { InputPass: false }, 30 * 30);
         GameServices services = run.Engine.Services.GameServices;
         SeedRivals(run, services);
 

@@ -28,6 +28,42 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void The_play_screen_is_built_hidden_under_the_title_while_play_loads_and_shows_with_the_board()
+    {
+        using var run = new GameRun();
+        bool playBuilt = false;
+        run.Engine.Scenes.SceneLoaded += name => playBuilt |= name == "play";
+        run.StepUntil(() => playBuilt);
+        int framesBefore = 0;
+        bool builtAhead = false;
+        bool musicAhead = false;
+        while (!Global.SceneMgr!.IsGameScene())
+        {
+            // Until play starts the title covers the screen, the board has not started, and whatever of
+            // the play screen exists is hidden.
+            Assert.NotNull(Global.WindowMgr.LoginWindowN);
+            Assert.Null(Global.PanMgr?.PanBase);
+            foreach (EWINDOW_ID id in CWindowManager.PlayWindowIds)
+            {
+                Assert.False(Global.WindowMgr.IsActiveWindow(id), id + " shows before play starts");
+            }
+            builtAhead |= Global.WindowMgr.GetActiveWindow<CPlayGameWindow>(EWINDOW_ID.PlayGameWindow) != null;
+            musicAhead |= run.Audio.Started.Contains(CGameControlManager.PlayBGM);
+            Assert.True(++framesBefore < 30, "play did not start within 30 frames of its scene");
+            run.Step();
+        }
+
+        Assert.True(builtAhead, "the play window was not built before play started");
+        Assert.False(musicAhead, "the play music started before play");
+        // The scene's first picture, the models, the three windows and the music each had a frame.
+        Assert.True(framesBefore >= 5, $"play started {framesBefore} frames after its scene was built");
+        Assert.Null(Global.WindowMgr.LoginWindowN);
+        Assert.All(CWindowManager.PlayWindowIds, id => Assert.True(Global.WindowMgr.IsActiveWindow(id), id + " is not shown"));
+        Assert.NotNull(Global.PanMgr!.PanBase);
+        Assert.Contains(CGameControlManager.PlayBGM, run.Audio.Started);
+    }
+
+    [Fact]
     public void Two_banner_failures_within_a_second_give_one_request_a_second_after_the_second()
     {
         using var run = new GameRun(advertsLoad: true);

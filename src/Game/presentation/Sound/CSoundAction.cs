@@ -114,6 +114,18 @@ public sealed class CSoundAction : Component
         m_BGMPaused = false;
     }
 
+    /// <summary>
+    /// Opens the music <paramref name="FilePath"/> ahead of its <see cref="PlayBGM"/>, while a scene
+    /// loads, so the frame that starts play does not also open the stream. Nothing when music is off.
+    /// </summary>
+    public void PrepareBGM(string FilePath)
+    {
+        if (m_EnableBGM && LoadClip(FilePath) is { } clip)
+        {
+            Engine.Audio?.Prepare(clip);
+        }
+    }
+
     /// <summary>Plays the effect of a file-list id.</summary>
     public void PlaySFX(int FileId)
     {
