@@ -77,14 +77,8 @@ internal static class Program
 
     private static (double StartupMs, double Fps, double BytesPerFrame) Game(int frames, bool effects)
     {
-        string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
-        using var host = new DesktopHost(new DesktopHostOptions
-        {
-            DataDir = data,
-            LogToFile = false,
-            RandomSeed = 7,
-            Window = new RaylibBackendOptions { Width = Width, Height = Height, OpenAudio = false },
-        });
+        string data = NewDataDir();
+        using DesktopHost host = OpenHost(data);
         Engine engine = host.Open();
         engine.Clock.TargetFrameRate = -1;
         BusyScene.Build(engine, effects);
@@ -98,14 +92,8 @@ internal static class Program
 
     private static (double StartupMs, double Fps, double BytesPerFrame) Play(int frames, bool effects)
     {
-        string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
-        using var host = new DesktopHost(new DesktopHostOptions
-        {
-            DataDir = data,
-            LogToFile = false,
-            RandomSeed = 7,
-            Window = new RaylibBackendOptions { Width = Width, Height = Height, OpenAudio = false },
-        });
+        string data = NewDataDir();
+        using DesktopHost host = OpenHost(data);
         Engine engine = host.Open();
         engine.Log.WriteToConsole = false;
         GameBootstrap.Start(engine);
@@ -126,6 +114,17 @@ internal static class Program
         Directory.Delete(data, recursive: true);
         return (startup, fps, bytes);
     }
+
+    internal static string NewDataDir() => Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
+
+    // The window both engine scenes measure in: no log file, no sound, a fixed seed.
+    private static DesktopHost OpenHost(string data) => new(new DesktopHostOptions
+    {
+        DataDir = data,
+        LogToFile = false,
+        RandomSeed = 7,
+        Window = new RaylibBackendOptions { Width = Width, Height = Height, OpenAudio = false },
+    });
 
     /// <summary>Switches the cameras' image effects (the play camera's edge smoothing and bloom) on or off.</summary>
     internal static void SetImageEffects(Engine engine, bool on)

@@ -16,7 +16,7 @@ internal static class ShippedGame
 {
     public static string Run(int frames, int cap, bool effects)
     {
-        string data = Path.Combine(Path.GetTempPath(), "meadowmerge-bench-" + Guid.NewGuid().ToString("N"));
+        string data = Program.NewDataDir();
         Directory.CreateDirectory(data);
         try
         {

@@ -88,16 +88,7 @@ public sealed class GameServicesTests
     [Fact]
     public void A_schema_newer_than_this_build_is_left_alone_and_the_services_are_unavailable()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "meadowmerge-gs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        string db = Path.Combine(dir, "services.db");
-        using (var c = new SqliteConnection("Data Source=" + db + ";Pooling=False"))
-        {
-            c.Open();
-            using SqliteCommand cmd = c.CreateCommand();
-            cmd.CommandText = "CREATE TABLE future (x); PRAGMA user_version = 9;";
-            cmd.ExecuteNonQuery();
-        }
+        string dir = DatabaseWritten("CREATE TABLE future (x); PRAGMA user_version = 9;", out string db);
         byte[] before = File.ReadAllBytes(db);
         using (var host = new HeadlessHost(dataDir: dir))
         {
@@ -110,22 +101,13 @@ public sealed class GameServicesTests
     [Fact]
     public void A_version_1_file_is_migrated_and_keeps_its_scores()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "meadowmerge-gs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        string db = Path.Combine(dir, "services.db");
-        using (var c = new SqliteConnection("Data Source=" + db + ";Pooling=False"))
-        {
-            c.Open();
-            using SqliteCommand cmd = c.CreateCommand();
-            cmd.CommandText = """
-                CREATE TABLE profile (id INTEGER PRIMARY KEY, name TEXT NOT NULL UNIQUE, created TEXT NOT NULL);
-                CREATE TABLE score (board TEXT NOT NULL, profile INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (board, profile));
-                INSERT INTO profile VALUES (1, 'Old', '2020');
-                INSERT INTO score VALUES ('b', 1, 77);
-                PRAGMA user_version = 1;
-                """;
-            cmd.ExecuteNonQuery();
-        }
+        string dir = DatabaseWritten("""
+            CREATE TABLE profile (id INTEGER PRIMARY KEY, name TEXT NOT NULL UNIQUE, created TEXT NOT NULL);
+            CREATE TABLE score (board TEXT NOT NULL, profile INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (board, profile));
+            INSERT INTO profile VALUES (1, 'Old', '2020');
+            INSERT INTO score VALUES ('b', 1, 77);
+            PRAGMA user_version = 1;
+            """, out _);
         using var host = new HeadlessHost(dataDir: dir);
         GameServices services = host.Engine.Services.GameServices;
         Assert.True(services.IsAvailable);
@@ -133,5 +115,19 @@ public sealed class GameServicesTests
         SignIn(host, "New");
         services.ReportProgress("a", 100, null);
         Assert.Equal(100d, services.AchievementProgress("a"));
+    }
+
+    // A data folder whose services file was made by <paramref name="sql"/>, as another build left it.
+    private static string DatabaseWritten(string sql, out string db)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "meadowmerge-gs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        db = Path.Combine(dir, "services.db");
+        using var c = new SqliteConnection("Data Source=" + db + ";Pooling=False");
+        c.Open();
+        using SqliteCommand cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+        return dir;
     }
 }
