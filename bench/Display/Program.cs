@@ -12,8 +12,9 @@ namespace MeadowMerge.DisplayBench;
 /// edge smoothing; "play" is the game itself started to its play screen, whose camera carries the
 /// effects, with "--effects" leaving them on and without it switching them off; "shipped" is the game
 /// from its title to the board (its play camera's effects off once the board is up, unless "--effects"),
-/// beside "bare", a raylib window drawing the same files ("--cap N" sets the frame rate, 0 uncapped). Prints one line of figures; run.sh and game-vs-bare.sh run them and work
-/// out the ratios.
+/// which with "--picture FILE" writes the board's frame to FILE, beside "bare", a raylib window drawing
+/// that recorded picture ("--cap N" sets the frame rate, 0 uncapped). Prints one line of figures; run.sh
+/// and game-vs-bare.sh run them and work out the ratios.
 /// </summary>
 internal static class Program
 {
@@ -33,7 +34,13 @@ internal static class Program
         if (mode is "shipped" or "bare")
         {
             int cap = ReadInt(args, "--cap", 0);
-            Console.WriteLine((mode == "shipped" ? ShippedGame.Run(frames, cap, effects) : BareWindow.Run(frames, cap)) + " cap=" + cap);
+            string? picture = ReadText(args, "--picture");
+            if (mode == "bare" && (picture == null || !File.Exists(picture)))
+            {
+                Console.Error.WriteLine("bare needs --picture FILE, a board frame recorded by: shipped --picture FILE");
+                return 1;
+            }
+            Console.WriteLine((mode == "shipped" ? ShippedGame.Run(frames, cap, effects, picture) : BareWindow.Run(picture!, frames, cap)) + " cap=" + cap);
             return 0;
         }
         (double startup, double fps, double bytes) = mode switch
@@ -158,6 +165,12 @@ internal static class Program
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static string? ReadText(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
 
     private static int ReadInt(string[] args, string name, int fallback)
     {

@@ -14,7 +14,7 @@ namespace MeadowMerge.DisplayBench;
 /// </summary>
 internal static class ShippedGame
 {
-    public static string Run(int frames, int cap, bool effects)
+    public static string Run(int frames, int cap, bool effects, string? picture)
     {
         string data = Program.NewDataDir();
         Directory.CreateDirectory(data);
@@ -36,6 +36,7 @@ internal static class ShippedGame
             Driver driver = driverObject.AddComponent<Driver>();
             driver.Frames = frames;
             driver.Effects = effects;
+            driver.Picture = picture;
             engine.Scenes.SceneLoaded += name => driver.OnScene(name);
             // A returning player: the first run's tutorial would hold the board the benchmark swipes.
             var user = new UserSaveData();
@@ -79,6 +80,9 @@ internal static class ShippedGame
         /// <summary>Whether the play camera keeps its edge smoothing and bloom; the bare window has neither.</summary>
         public bool Effects { get; set; }
 
+        /// <summary>Where the board's frame is written when idling starts, for the bare window to draw; null for nowhere.</summary>
+        public string? Picture { get; set; }
+
         public void OnScene(string name)
         {
             if (name == "loading")
@@ -115,6 +119,13 @@ internal static class ShippedGame
             _afterReady++;
             if (_afterReady == 10)
             {
+                // The list still holds the frame drawn last: the board at rest.
+                if (Picture != null)
+                {
+                    DrawList frame = Engine.Draw;
+                    Camera first = frame.Views[0].Camera;
+                    PictureStep.Write(Picture, PictureStep.FromFrame(frame), first.Clears ? first.ClearColor : Color.Black);
+                }
                 _entering = false;
                 _idle.Start();
                 return;

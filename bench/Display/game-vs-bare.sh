@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The shipped game (fresh data folder, title, board idle, board swiped with the arrow keys, sound on,
-# then a change to the next theme) beside a bare raylib window drawing the same atlas, background and
-# font, in interleaved pairs of processes, uncapped and at the game's 30 fps. Writes bench/Display/results.md with the medians and the
+# then a change to the next theme) beside a bare raylib window drawing the board picture that game run
+# recorded from its own frame, in interleaved pairs of processes, uncapped and at the game's 30 fps. Writes bench/Display/results.md with the medians and the
 # game / bare ratios. Needs a display: without one the script runs itself again under xvfb-run.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -13,14 +13,15 @@ fi
 dotnet build bench/Display -c Release -nologo -v quiet >/dev/null
 bin=bench/Display/bin/Release/net10.0/MeadowMerge.DisplayBench.dll
 lines=$(mktemp)
-trap 'rm -f "$lines"' EXIT
+picture=$(mktemp)
+trap 'rm -f "$lines" "$picture"' EXIT
 # The machine may be shared: the load beside the run goes into the file.
 load() { sed -n 's/.*load average: \([0-9.]*\).*/\1/p' <<<"$(uptime)"; }
 load_before=$(load)
 for ((p = 1; p <= pairs; p++)); do
   for cap in 0 30; do
-    dotnet "$bin" shipped --frames "$frames" --cap "$cap" | tail -n 1 >>"$lines"
-    dotnet "$bin" bare --frames "$frames" --cap "$cap" | tail -n 1 >>"$lines"
+    dotnet "$bin" shipped --frames "$frames" --cap "$cap" --picture "$picture" | tail -n 1 >>"$lines"
+    dotnet "$bin" bare --frames "$frames" --cap "$cap" --picture "$picture" | tail -n 1 >>"$lines"
   done
 done
 load_after=$(load)
