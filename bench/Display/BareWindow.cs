@@ -222,7 +222,7 @@ internal static class BareWindow
         string[] texts = s.Text.Split('\n');
         float blockH = texts.Length * size + (texts.Length - 1) * (step - size);
         float x0 = s.At.X - s.Pivot.X * boxW, y = s.At.Y - (1f - s.Pivot.Y) * boxH + (boxH - blockH) * 0.5f;
-        var result = new Line[texts.Length];
+        var result = new List<Line>();
         for (int i = 0; i < texts.Length; i++)
         {
             string text = texts[i].TrimEnd('\r');
@@ -233,14 +233,20 @@ internal static class BareWindow
                 TextAlign.Right => boxW - width,
                 _ => 0f,
             };
-            result[i] = new Line
+            float top = y + i * step;
+            // Lines wholly outside the window are left out, as the game's painter leaves them out.
+            if (x - size * 0.5f >= Program.Width || top - size * 0.5f >= Program.Height || x + width + size * 0.5f <= 0f || top + size * 1.5f <= 0f)
+            {
+                continue;
+            }
+            result.Add(new Line
             {
                 Text = text,
-                At = new Vector2(MathF.Round(x), MathF.Round(y + i * step)),
+                At = new Vector2(MathF.Round(x), MathF.Round(top)),
                 Size = size,
                 Tint = new RlColor(s.Color.R, s.Color.G, s.Color.B, s.Color.A),
-            };
+            });
         }
-        return result;
+        return result.ToArray();
     }
 }

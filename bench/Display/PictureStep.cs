@@ -71,6 +71,11 @@ internal sealed class PictureStep
                 Align = c.Align,
                 Tile = c.Texture == "Atlas/Tiles" && view.Camera.GameObject?.Name == "Main Camera",
             };
+            if (c.Kind != DrawKind.Text && step.MissesWindow())
+            {
+                // The game's painter does not draw what lies wholly outside the window; neither does the bare one.
+                continue;
+            }
             if (c.HasClip)
             {
                 Vector2 topLeft = ToPixels(new Vector2(c.Clip.X, c.Clip.YMax));
@@ -81,6 +86,13 @@ internal sealed class PictureStep
             steps.Add(step);
         }
         return steps;
+    }
+
+    private bool MissesWindow()
+    {
+        Vector2 far = Vector2.Max(Pivot, Vector2.One - Pivot) * new Vector2(MathF.Abs(Size.X) * Scale.X, MathF.Abs(Size.Y) * Scale.Y);
+        float r = far.Length();
+        return At.X - r >= Program.Width || At.Y - r >= Program.Height || At.X + r <= 0f || At.Y + r <= 0f;
     }
 
     public static void Write(string path, IEnumerable<PictureStep> steps, Color clear) =>

@@ -119,13 +119,6 @@ internal static class ShippedGame
             _afterReady++;
             if (_afterReady == 10)
             {
-                // The list still holds the frame drawn last: the board at rest.
-                if (Picture != null)
-                {
-                    DrawList frame = Engine.Draw;
-                    Camera first = frame.Views[0].Camera;
-                    PictureStep.Write(Picture, PictureStep.FromFrame(frame), first.Clears ? first.ClearColor : Color.Black);
-                }
                 _entering = false;
                 _idle.Start();
                 return;
@@ -136,6 +129,14 @@ internal static class ShippedGame
             }
             if (!_idle.Done)
             {
+                // Halfway through the idle stretch (the banner advert is up by then) the list still holds
+                // the frame drawn last: the board at rest, as the bare window will draw it.
+                if (Picture != null && _afterReady == 10 + Frames / 2)
+                {
+                    DrawList frame = Engine.Draw;
+                    Camera first = frame.Views[0].Camera;
+                    PictureStep.Write(Picture, PictureStep.FromFrame(frame), first.Clears ? first.ClearColor : Color.Black);
+                }
                 _idle.Frame(Frames);
                 return;
             }

@@ -10,6 +10,8 @@ namespace MeadowMerge.Platform.Raylib;
 /// each with its tint, rotation about its pivot, optional clip rectangle and optional material.
 /// Sprites and rectangles are drawn in their own world units under a matrix (so 9-slice borders keep
 /// their picture-pixel size in world units); unrotated text is placed on whole pixels so it stays sharp.
+/// What lies wholly outside the target (a panel slid off the side, a line of text beyond the edge) is
+/// not sent to the renderer at all: the software renderer would still transform and set up every quad.
 /// </summary>
 internal sealed class CommandPainter
 {
@@ -48,6 +50,16 @@ internal sealed class CommandPainter
         {
             if (c.Color.A == 0)
             {
+                continue;
+            }
+            if (c.Kind != DrawKind.Text && Misses(in c, in map))
+            {
+                // Its picture is still fetched: uploaded now, not in the frame it slides into view, and
+                // kept as drawn.
+                if (c.Kind == DrawKind.Sprite && c.Texture != null)
+                {
+                    _textures.TryGet(c.Texture, out _);
+                }
                 continue;
             }
             Clip(in c, in map);
@@ -182,7 +194,11 @@ internal sealed class CommandPainter
                 TextAlign.Right => boxW - width,
                 _ => 0f,
             };
-            font.DrawLine(line, rotated ? x : MathF.Round(x), rotated ? y : MathF.Round(y), sizePx, tint);
+            // A glyph may reach a little outside its line's box (accents, tails): half a line of room.
+            if (rotated || !map.Misses(x - sizePx * 0.5f, y - sizePx * 0.5f, width + sizePx, sizePx * 2f))
+            {
+                font.DrawLine(line, rotated ? x : MathF.Round(x), rotated ? y : MathF.Round(y), sizePx, tint);
+            }
             if (end < 0)
             {
                 break;
@@ -194,6 +210,16 @@ internal sealed class CommandPainter
         {
             Rlgl.PopMatrix();
         }
+    }
+
+    // True when the sprite or rectangle cannot touch the target: the circle about its pivot that holds its
+    // box however it is turned or mirrored lies outside.
+    private static bool Misses(in DrawCommand c, in ViewMapping map)
+    {
+        Vector2 p = map.ToTarget(c.Position);
+        Vector2 far = Vector2.Max(c.Pivot, Vector2.One - c.Pivot) * new Vector2(MathF.Abs(c.Size.X) * map.ScaleX, MathF.Abs(c.Size.Y) * map.ScaleY);
+        float r = far.Length();
+        return map.Misses(p.X - r, p.Y - r, 2f * r, 2f * r);
     }
 
     /// <summary>Moves the origin to the box's top-left corner in world units, turned about the pivot.</summary>

@@ -109,7 +109,7 @@ internal sealed unsafe class FrameRenderer
                 Rl.DrawRectangleRec(new Rectangle(px.X, height - px.Y - px.Height, px.Width, px.Height), CommandPainter.ToRl(camera.ClearColor));
                 TargetBinder.BlendNormal();
             }
-            _painter.Paint(commands, new ViewMapping(view.WorldRect, px, height));
+            _painter.Paint(commands, new ViewMapping(view.WorldRect, px, _targets.Width, height));
             return;
         }
         RaylibRenderTarget own = _pool.Get(w, h);
@@ -118,7 +118,7 @@ internal sealed unsafe class FrameRenderer
         Color clear = camera.Clears ? camera.ClearColor : Color.Clear;
         float a = clear.A / 255f;
         Rl.ClearBackground(new RlColor((byte)(clear.R * a), (byte)(clear.G * a), (byte)(clear.B * a), clear.A));
-        _painter.Paint(commands, new ViewMapping(view.WorldRect, new RectF(0, 0, w, h), h));
+        _painter.Paint(commands, new ViewMapping(view.WorldRect, new RectF(0, 0, w, h), w, h));
         RaylibRenderTarget shown = _effects.Run(camera, own);
         _targets.Bind(frameTarget);
         TargetBinder.BlendPremultiplied();

@@ -18,6 +18,9 @@ internal sealed class TargetBinder
     /// <summary>The bound render texture; null for the window.</summary>
     public RaylibRenderTarget? Current { get; private set; }
 
+    /// <summary>Width in pixels of what is bound.</summary>
+    public int Width => Current?.Width ?? Rl.GetScreenWidth();
+
     /// <summary>Height in pixels of what is bound.</summary>
     public int Height => Current?.Height ?? Rl.GetScreenHeight();
 

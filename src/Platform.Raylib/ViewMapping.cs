@@ -14,12 +14,15 @@ internal readonly struct ViewMapping
     private readonly float _left;
     private readonly float _bottom;
     private readonly float _height;
+    private readonly float _width;
 
     /// <param name="world">The world area the view shows.</param>
     /// <param name="pixels">Where it goes in the target, in pixels from the target's bottom-left corner.</param>
+    /// <param name="targetWidth">The target's width in pixels.</param>
     /// <param name="targetHeight">The target's height in pixels.</param>
-    public ViewMapping(RectF world, RectF pixels, int targetHeight)
+    public ViewMapping(RectF world, RectF pixels, int targetWidth, int targetHeight)
     {
+        _width = targetWidth;
         _worldX = world.X;
         _worldY = world.Y;
         _left = pixels.X;
@@ -37,6 +40,13 @@ internal readonly struct ViewMapping
 
     /// <summary>False for a view of no size, which draws nothing.</summary>
     public bool IsDrawable => ScaleX > 0f && ScaleY > 0f;
+
+    /// <summary>
+    /// True when a box of <paramref name="width"/> × <paramref name="height"/> target pixels whose top-left
+    /// corner is at <paramref name="x"/>, <paramref name="y"/> (y down) lies wholly outside the target.
+    /// </summary>
+    public bool Misses(float x, float y, float width, float height) =>
+        x >= _width || y >= _height || x + width <= 0f || y + height <= 0f;
 
     /// <summary>A world point in target pixels, y down.</summary>
     public Vector2 ToTarget(Vector2 world) =>

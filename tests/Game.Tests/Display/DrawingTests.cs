@@ -131,4 +131,42 @@ public sealed class DrawingTests
         PixelAssert.Near(h.Capture(), 90, 330, Red);
         Assert.Equal(1, h.Backend.TextureCount);
     }
+
+    [DisplayFact]
+    public void What_reaches_into_the_window_from_outside_is_drawn_and_what_lies_wholly_outside_keeps_its_picture()
+    {
+        using var h = new DisplayHarness();
+        // One pixel a unit over the whole window: world (x, y) is capture pixel (150 + x, 200 + y).
+        h.AddCamera(200f, clear: Color.White);
+        var turned = Rect(new Vector2(155, -100), new Vector2(40, 10), Green);
+        turned.Pivot = new Vector2(0f, 0.5f);
+        turned.Rotation = 180f;
+        var beyondLeft = new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Text = "开始",
+            FontSize = 30f,
+            Position = new Vector2(-140, 0),
+            Size = new Vector2(100, 30),
+            Pivot = new Vector2(1f, 0.5f),
+            Align = TextAlign.Right,
+            Color = Color.Black,
+        };
+        var beyondRight = beyondLeft with { Position = new Vector2(138, 100), Pivot = new Vector2(0f, 0.5f), Align = TextAlign.Left };
+        h.AddCommands(0,
+            Rect(new Vector2(-160, 100), new Vector2(30, 30), Red),
+            turned,
+            beyondLeft,
+            beyondRight,
+            Sprite(Quarters, new Vector2(400, 0), new Vector2(20, 20)));
+
+        FrameCapture frame = h.Capture();
+
+        PixelAssert.Near(frame, 2, 300, Red);      // a box whose centre is outside
+        PixelAssert.Near(frame, 290, 100, Green);  // turned about a pivot beyond the right edge
+        Assert.True(PixelAssert.Dark(frame, 0, 185, 10, 215).Count > 5, "the right-aligned line whose box ends 10 pixels in left no ink");
+        Assert.True(PixelAssert.Dark(frame, 288, 285, 300, 315).Count > 5, "the line starting 12 pixels before the right edge left no ink");
+        // The sprite far outside is not drawn, but its picture is on the GPU like a drawn one's.
+        Assert.Equal(1, h.Backend.TextureCount);
+    }
 }
