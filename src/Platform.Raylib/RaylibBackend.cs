@@ -60,6 +60,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Number of pictures uploaded to the GPU since the window opened; one freed and drawn again counts twice.</summary>
     public int TextureUploads => _textures.Uploads;
 
+    /// <summary>Uploads of a picture that had been on the GPU before: freed, then drawn again.</summary>
+    public int TextureReuploads => _textures.Reuploads;
+
     /// <summary>The frame read back after <see cref="RequestCapture"/>.</summary>
     public FrameCapture? LastCapture { get; private set; }
 
@@ -205,9 +208,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _binder.Time = (float)engine.Clock.Time;
         FrameCapture? capture = _renderer.Render(frame, _captureNext);
         _textures.FreeUndrawn();
-        // After the first frame (the window shows as soon as it can), the shaders still unused compile
-        // one a frame, so a screen that first uses one does not also wait for its compiler.
-        if (_framesRendered++ > 0)
+        // After the first frame (the window shows as soon as it can), one piece of GPU work a frame is done
+        // ahead: a picture decoded in the background goes up, else a shader still unused compiles, so a
+        // screen that first draws them does not also wait for the upload or the compiler.
+        if (_framesRendered++ > 0 && !_textures.UploadNext())
         {
             _shaders.CompileNext(_pool);
         }

@@ -8,17 +8,22 @@ namespace MeadowMerge.Platform.Raylib;
 /// when the resource store unloads the files nothing holds any more and the next frame did not draw
 /// them either (a scene change unloads before the new screen is built: its pictures stay on the GPU).
 /// A picture the store reads ahead of its first draw (an atlas named by its index) is decoded on a
-/// worker thread meanwhile, so the first draw only uploads it. A name that finds no picture is warned
-/// about once.
+/// worker thread meanwhile and uploaded between two frames once decoded (<see cref="UploadNext"/>), so
+/// its first draw finds it on the GPU. A name that finds no picture is warned about once.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dropping = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _everUploaded = new(StringComparer.Ordinal);
     // Pictures being decoded off the window's thread (decoding is plain CPU work; only the upload must
     // stay on the window's thread), started when the resource store first reads them.
     private readonly Dictionary<string, Task<Image>> _decoding = new(StringComparer.Ordinal);
+    // The round of UploadNext (one a frame) in which each decode started: one started this frame waits for
+    // the next, so the upload does not land in the frame that asked for the picture, often a busy one.
+    private readonly Dictionary<string, long> _decodeStarted = new(StringComparer.Ordinal);
+    private long _round;
     private readonly HashSet<string> _olderDecodes = new(StringComparer.Ordinal);
     private ResourceStore? _resources;
     private Log? _log;
@@ -28,6 +33,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Number of pictures put on the GPU so far (a picture freed and drawn again counts twice).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Number of uploads of a picture that had been on the GPU before (freed, then needed again).</summary>
+    public int Reuploads { get; private set; }
 
     public void Attach(ResourceStore resources, Log log)
     {
@@ -59,12 +67,45 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
         texture = Upload(name, asset);
+        return Keep(name, texture);
+    }
+
+    /// <summary>
+    /// Puts one picture whose background decode has finished on the GPU ahead of its first draw; false
+    /// when none is ready. Called between frames, so a screen that first draws a large atlas finds it
+    /// there and its frame does not also pay for the upload.
+    /// </summary>
+    public bool UploadNext()
+    {
+        long round = _round++;
+        foreach ((string name, Task<Image> decode) in _decoding)
+        {
+            if (!decode.IsCompleted || _decodeStarted.GetValueOrDefault(name) >= round)
+            {
+                continue;
+            }
+            _decoding.Remove(name);
+            _decodeStarted.Remove(name);
+            _olderDecodes.Remove(name);
+            Keep(name, FromImage(decode.GetAwaiter().GetResult()));
+            return true;
+        }
+        return false;
+    }
+
+    // A picture that did not decode is warned about once and not tried again until the next unload.
+    private bool Keep(string name, Texture2D texture)
+    {
         if (texture.Id == 0)
         {
             Miss(name, "the file cannot be decoded");
             return false;
         }
         Uploads++;
+        if (!_everUploaded.Add(name))
+        {
+            Reuploads++;
+        }
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Clamped, or a whole-picture sprite picks up its opposite edge through bilinear filtering.
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -105,6 +146,7 @@ internal sealed class TextureCache : IDisposable
         {
             string file = picture.FilePath;
             _decoding[picture.Path] = Task.Run(() => Rl.LoadImage(file));
+            _decodeStarted[picture.Path] = _round;
         }
     }
 
@@ -116,7 +158,12 @@ internal sealed class TextureCache : IDisposable
         {
             return Rl.LoadTexture(asset.FilePath);
         }
-        Image image = decode.GetAwaiter().GetResult();
+        return FromImage(decode.GetAwaiter().GetResult());
+    }
+
+    // Uploads a decoded picture and frees the decode; an empty one (the file did not decode) gives no texture.
+    private static Texture2D FromImage(Image image)
+    {
         try
         {
             return image.Width > 0 ? Rl.LoadTextureFromImage(image) : default;
@@ -157,6 +204,7 @@ internal sealed class TextureCache : IDisposable
             Rl.UnloadImage(decode.GetAwaiter().GetResult());
         }
         _decoding.Clear();
+        _decodeStarted.Clear();
         _olderDecodes.Clear();
     }
 

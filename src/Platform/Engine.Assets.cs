@@ -3,11 +3,12 @@ namespace MeadowMerge.Platform;
 public sealed partial class Engine
 {
     /// <summary>
-    /// Gathers the resource names every component still draws or plays; components and objects that are
-    /// destroyed, or go at the end of this frame, hold nothing.
+    /// Gathers the resource names every component still draws or plays, and the pictures of the adverts
+    /// ready to show; components and objects that are destroyed, or go at the end of this frame, hold nothing.
     /// </summary>
     internal void CollectHeldAssets(ISet<string> names)
     {
+        Ads.CollectAssets(names);
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];

@@ -129,15 +129,20 @@ public sealed partial class SettingsStore
         return lastFailed;
     }
 
-    private byte[] Serialize()
+    private byte[] Serialize() => Encode(_values);
+
+    /// <summary>Encodes a throwaway store once, so the first real flush finds the encoder compiled (see <see cref="CodeWarmUp"/>).</summary>
+    internal static void ExerciseEncoder() => Encode(new Dictionary<string, object>(StringComparer.Ordinal) { ["a"] = 1, ["b"] = "b" });
+
+    private static byte[] Encode(Dictionary<string, object> values)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (string key in _values.Keys.Order(StringComparer.Ordinal))
+            foreach (string key in values.Keys.Order(StringComparer.Ordinal))
             {
-                switch (_values[key])
+                switch (values[key])
                 {
                     case int i:
                         writer.WriteNumber(key, i);

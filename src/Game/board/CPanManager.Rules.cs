@@ -27,6 +27,8 @@ public sealed partial class CPanManager
         {
             DespawnPanBase();
             Global.BGMgr?.ChangeBG(info.BGThameIdx);
+            // The theme after this one: its background is read ahead, so moving on does not wait for it.
+            Global.BGMgr?.PrepareBG(Global.DataMgr.GetThemaInfo(themaIdx + 1)?.BGThameIdx ?? -1);
             if (info.BGThameIdx < 0 || info.BGThameIdx >= CPanBase.PanTemplateNames.Length)
             {
                 Engine.Log.Warning(Format("out of range... {0}", info.BGThameIdx));

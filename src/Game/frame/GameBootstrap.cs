@@ -22,6 +22,11 @@ public static class GameBootstrap
     public static void Start(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // The records' encoders run once on fresh records, so the first save in play finds them compiled.
+        CodeWarmUp.Start(
+            () => PanStoredForm.SaveData.ToBase64(new CPanSaveData { RestorePan = [new CRestorePan()] }),
+            () => UserSaveData.StoredForm.ToBase64(new UserSaveData()),
+            () => UserSaveDataThemaStep.StoredForm.ToBase64(new UserSaveDataThemaStep()));
         Global.Engine = engine;
         DefineLayers(engine.Layers);
         PresentationShaders.Register(engine.Shaders);

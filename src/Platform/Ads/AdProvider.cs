@@ -133,6 +133,29 @@ public sealed class AdProvider
         return c;
     }
 
+    // A full-screen advert covers the screen with its backdrop picture the moment it shows, often in a frame
+    // that is busy already (a theme change): read it when the advert loads, so its decode and upload run
+    // ahead, and hold it while the advert is loaded or showing (see CollectAssets).
+    internal void ReadAhead(AdUnit unit)
+    {
+        if (unit is FullScreenAd { Creative.Background: { } background })
+        {
+            _engine.Resources.Load<TextureAsset>(background);
+        }
+    }
+
+    /// <summary>Adds the backdrop pictures of the full-screen adverts that are loaded or showing to <paramref name="names"/>.</summary>
+    internal void CollectAssets(ISet<string> names)
+    {
+        foreach (AdUnit unit in _units)
+        {
+            if (unit is FullScreenAd { Creative.Background: { } background } ad && (ad.IsLoaded || ad.IsShowing))
+            {
+                names.Add(background);
+            }
+        }
+    }
+
     internal void Track(AdUnit unit)
     {
         if (!_units.Contains(unit))

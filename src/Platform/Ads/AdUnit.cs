@@ -102,6 +102,7 @@ public abstract class AdUnit
             return;
         }
         Creative = Provider.PickCreative();
+        Provider.ReadAhead(this);
         IsLoaded = true;
         OnLoaded();
         Loaded?.Invoke();

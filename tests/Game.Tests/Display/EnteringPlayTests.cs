@@ -49,8 +49,10 @@ public sealed class EnteringPlayTests
             Assert.True(Global.SceneMgr?.IsGameScene() == true, "the game did not reach the board");
             Assert.Contains(engine.Draw.ToArray(), c => c.Texture != null && login.Contains(c.Texture));
             // Every picture drawn from the title to the board went to the GPU once: none was freed by the
-            // scene change and decoded again for the next frame.
-            Assert.Equal(drawn.Count, host.Backend.TextureUploads);
+            // scene change and decoded again for the next frame. Pictures read ahead for later (the next
+            // theme's background, a loaded advert's backdrop) go up too, each once.
+            Assert.Equal(0, host.Backend.TextureReuploads);
+            Assert.InRange(drawn.Count, 1, host.Backend.TextureUploads);
         }
         finally
         {

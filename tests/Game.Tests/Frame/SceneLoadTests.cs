@@ -1,3 +1,5 @@
+using MeadowMerge.Platform;
+
 namespace MeadowMerge.Tests.GameFrame;
 
 public sealed class SceneLoadTests
@@ -31,9 +33,7 @@ public sealed class SceneLoadTests
     public void The_play_screen_is_built_hidden_under_the_title_while_play_loads_and_shows_with_the_board()
     {
         using var run = new GameRun();
-        bool playBuilt = false;
-        run.Engine.Scenes.SceneLoaded += name => playBuilt |= name == "play";
-        run.StepUntil(() => playBuilt);
+        StepUntilPlayBuilt(run);
         int framesBefore = 0;
         bool builtAhead = false;
         bool musicAhead = false;
@@ -64,6 +64,31 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void The_play_cameras_effects_wait_while_the_title_covers_the_loading_scene_and_are_on_when_play_starts()
+    {
+        using var run = new GameRun();
+        StepUntilPlayBuilt(run);
+        IImageEffect[] effects = run.Engine.Cameras.SelectMany(c => c.ImageEffects).ToArray();
+        Assert.Equal(2, effects.Length);
+        bool allOffOnce = false;
+        int comingBack = 0;
+        while (!Global.SceneMgr!.IsGameScene())
+        {
+            Assert.NotNull(Global.WindowMgr.LoginWindowN);
+            int on = effects.Count(e => e.IsActive);
+            allOffOnce |= on == 0;
+            // They come back one a frame, never all at once.
+            Assert.True(on <= comingBack + 1, $"{on} effects came on in one frame");
+            comingBack = on;
+            Assert.True(run.Engine.Clock.FrameCount < 400, "play did not start");
+            run.Step();
+        }
+
+        Assert.True(allOffOnce, "the effects ran under the title");
+        Assert.All(effects, e => Assert.True(e.IsActive, e + " is off on the board"));
+    }
+
+    [Fact]
     public void Two_banner_failures_within_a_second_give_one_request_a_second_after_the_second()
     {
         using var run = new GameRun(advertsLoad: true);
@@ -82,5 +107,13 @@ public sealed class SceneLoadTests
         run.Step(2);
         Assert.True(top.IsVisible);
         Assert.Same(top, ads.bannerViewTop);   // shown again, not loaded anew
+    }
+
+    // Runs the title until the play scene has been built; it loads on from there, under the title.
+    private static void StepUntilPlayBuilt(GameRun run)
+    {
+        bool playBuilt = false;
+        run.Engine.Scenes.SceneLoaded += name => playBuilt |= name == "play";
+        run.StepUntil(() => playBuilt);
     }
 }

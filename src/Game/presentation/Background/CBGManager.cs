@@ -6,7 +6,9 @@ namespace MeadowMerge;
 
 /// <summary>
 /// The full-screen background of the visual theme being played, with one decorative flare over it,
-/// chosen at random each time the background changes.
+/// chosen at random each time the background changes. The background of the look that comes next is
+/// read ahead and held (see <see cref="PrepareBG"/>), and so are the flares, so taking the next theme finds
+/// its pictures decoded and on the GPU instead of reading them inside that frame.
 /// </summary>
 public sealed class CBGManager : Component
 {
@@ -17,7 +19,24 @@ public sealed class CBGManager : Component
     public UiTexture[] m_Flares = [];
     public UiTexture? BG;
 
+    /// <summary>The background read ahead for the next look, held until another one is read ahead.</summary>
+    public string? NextBG { get; private set; }
+
+    // Every flare picture, read when the scene is built and held: a background change picks one at random.
+    private readonly List<string> m_FlarePictures = new();
+
     protected override void Awake() => Global.BGMgr = this;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < m_Flares.Length; i++)
+        {
+            if (LoadTexture(FlareName(i)) is { } picture)
+            {
+                m_FlarePictures.Add(picture);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -29,7 +48,7 @@ public sealed class CBGManager : Component
 
     public void ChangeBG(int thema)
     {
-        if (thema < (int)EBG_THEMA.Animal || thema > (int)EBG_THEMA.Wood)
+        if (!IsLook(thema))
         {
             GlobalUtill.LogWarning(string.Format(CultureInfo.InvariantCulture, "out of range... {0}", thema));
             return;
@@ -56,7 +75,7 @@ public sealed class CBGManager : Component
                     continue;
                 }
                 flare.GameObject.SetActive(true);
-                string? picture = LoadTexture(string.Format(CultureInfo.InvariantCulture, FlareFormat, a + 1));
+                string? picture = LoadTexture(FlareName(a));
                 if (picture == null)
                 {
                     GlobalUtill.LogWarning("tex == null");
@@ -71,6 +90,29 @@ public sealed class CBGManager : Component
             }
         }
     }
+
+    /// <summary>
+    /// Reads the background of look <paramref name="thema"/> ahead (its decode and upload run outside the
+    /// frames that draw) and holds it through the unloads until the next call; nothing for a look out of range.
+    /// </summary>
+    public void PrepareBG(int thema) => NextBG = IsLook(thema) ? LoadTexture(s_Backgrounds[thema]) : null;
+
+    protected override void CollectAssets(ISet<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (NextBG != null)
+        {
+            names.Add(NextBG);
+        }
+        foreach (string flare in m_FlarePictures)
+        {
+            names.Add(flare);
+        }
+    }
+
+    private static string FlareName(int slot) => string.Format(CultureInfo.InvariantCulture, FlareFormat, slot + 1);
+
+    private static bool IsLook(int thema) => thema >= (int)EBG_THEMA.Animal && thema <= (int)EBG_THEMA.Wood;
 
     // The resource name of a loaded picture of the textures folder, or null when there is none.
     private static string? LoadTexture(string name)
