@@ -10,7 +10,8 @@ namespace MeadowMerge.DisplayBench;
 /// takes swipes, then the board idles for a stretch of frames and is swiped with the arrow keys for
 /// another (after 90 frames of swiping not measured: the first sounds, effects and pool copies are
 /// start-up, not turns); then the theme-clear panel's "next theme" is taken and the longest of the following frames
-/// kept. The frame rate is the game's own unless the benchmark-only override lifts it.
+/// kept, and then the first theme is chosen again from the theme list (its row, the question, "yes") and the
+/// longest frame of that kept too. The frame rate is the game's own unless the benchmark-only override lifts it.
 /// </summary>
 internal static class ShippedGame
 {
@@ -71,6 +72,7 @@ internal static class ShippedGame
         private EDirection _wasKept = EDirection.None;
         private int _themeFrames = -1;
         private double _themeMaxMs;
+        private double _pickMaxMs;
         private int _warmUp;
 
         private const int WarmUpFrames = 90;
@@ -173,15 +175,43 @@ internal static class ShippedGame
                 return;
             }
             // The frame that took the button is measured by the next Update.
-            _themeMaxMs = Math.Max(_themeMaxMs, frameMs);
-            if (++_themeFrames == 60)
+            _themeFrames++;
+            if (_themeFrames <= 60)
+            {
+                _themeMaxMs = Math.Max(_themeMaxMs, frameMs);
+            }
+            else
+            {
+                _pickMaxMs = Math.Max(_pickMaxMs, frameMs);
+            }
+            if (_themeFrames == 60)
+            {
+                // Then the first theme is taken back from the theme list, as a player does: its row, the
+                // question, "yes" a second later.
+                PickFirstTheme();
+            }
+            else if (_themeFrames == 90)
+            {
+                SDisplayStack? top = Global.WindowMgr.DisplayStack.FirstOrDefault();
+                CWindow? box = top?.Popups is { Count: > 0 } popups ? popups.Peek().Windows : top?.Win.Windows;
+                (box as CMsgBox)?.OnBtnYes();
+            }
+            else if (_themeFrames == 150)
             {
                 Engine.Application.Quit();
             }
         }
 
+        private static void PickFirstTheme()
+        {
+            if (Global.WindowMgr.ThemaWindow?.m_Grid is { } grid)
+            {
+                grid.Cells.OfType<CThemaCell>().FirstOrDefault(c => c.GameObject.ActiveSelf && c.ThemaIdx == 0)?.OnBtnSelect();
+            }
+        }
+
         public string Report() => string.Create(CultureInfo.InvariantCulture,
             $"mode=game{(Effects ? "+effects" : "")} first_frame_ms={_firstFrameMs:F0} enter_play_max_ms={_enterMaxMs:F1} {_idle.Text} {_swipe.Text} " +
-            $"turns={_turns} theme_change_max_ms={_themeMaxMs:F1} peak_mb={ThreadCpu.PeakMegabytes():F1} frames={Frames}");
+            $"turns={_turns} theme_change_max_ms={_themeMaxMs:F1} theme_pick_max_ms={_pickMaxMs:F1} peak_mb={ThreadCpu.PeakMegabytes():F1} frames={Frames}");
     }
 }

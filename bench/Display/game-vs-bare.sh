@@ -75,6 +75,7 @@ fi
       row("main thread bytes a frame, swiping, 30 fps", "swipe_main_bytes_per_frame", 30, "%.1f")
       printf "\nLongest frame while entering play (game, uncapped): median %.1f ms, worst %.1f ms.\n", median("game|0", "enter_play_max_ms"), worst("game|0", "enter_play_max_ms")
       printf "Longest frame after taking the next theme (game, uncapped): median %.1f ms, worst %.1f ms.\n", median("game|0", "theme_change_max_ms"), worst("game|0", "theme_change_max_ms")
+      printf "Longest frame after choosing the first theme again in the theme list (game, uncapped): median %.1f ms, worst %.1f ms.\n", median("game|0", "theme_pick_max_ms"), worst("game|0", "theme_pick_max_ms")
       printf "Turns played while swiping (game, 30 fps): %d.\n", median("game|30", "turns") }
     function worst(key, k,   i, w) { w = 0; for (i = 1; i <= n[key]; i++) if (v[key, k, i] + 0 > w) w = v[key, k, i] + 0; return w }
   ' "$lines"

@@ -50,6 +50,8 @@ public sealed class CThemaCell : UiRecycleCell
             return;
         }
         int chosen = ThemaIdx;
+        // Its background is read while the question is up: a "yes" then finds it ready.
+        Global.BGMgr?.PrepareAskedBG(Global.DataMgr.GetThemaInfo(chosen)?.BGThameIdx ?? -1);
         windows.CreateMsgBox(Global.DataMgr.GetInterFaceText(InterfaceTextIds.ThemaSwitchQuestion), EMSG_BOX_STYLE.YES_NO, owner, yes =>
         {
             if (!yes)

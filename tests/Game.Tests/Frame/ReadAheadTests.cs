@@ -37,6 +37,38 @@ public sealed class ReadAheadTests
     }
 
     [Fact]
+    public void A_theme_asked_about_in_the_list_has_its_background_read_while_the_question_is_up()
+    {
+        using var run = new GameRun(seed: GameRun.ReturningPlayer);
+        run.RunToPlay();
+        CBGManager backgrounds = Global.BGMgr!;
+        string first = backgrounds.BG!.Texture!;
+        run.Pan.ClearThemaNewThemaStart();
+        run.Step();
+        ResourceStore store = run.Engine.Resources;
+        store.UnloadUnused();
+        Assert.NotEqual(first, backgrounds.BG.Texture);
+
+        CThemaCell back = Global.WindowMgr.ThemaWindow!.m_Grid!.Cells.OfType<CThemaCell>().First(c => c.GameObject.ActiveSelf && c.ThemaIdx == 0);
+        back.OnBtnSelect();
+        Assert.Equal(first, backgrounds.AskedBG);
+        TextureAsset read = store.Load<TextureAsset>(first)!;
+        store.UnloadUnused();
+        Assert.Same(read, store.Load<TextureAsset>(first));
+
+        SDisplayStack top = Global.WindowMgr.DisplayStack.First();
+        CMsgBox question = Assert.IsType<CMsgBox>(top.Popups is { Count: > 0 } popups ? popups.Peek().Windows : top.Win.Windows);
+        question.OnBtnYes();
+        run.Step();
+
+        Assert.Equal(0, Global.userDataMgr.userSaveData.SelectThemaIdx);
+        Assert.Equal(first, backgrounds.BG.Texture);
+        Assert.Same(read, store.Load<TextureAsset>(first));
+        // Taken: it is held as the shown background now, not as the asked one.
+        Assert.Null(backgrounds.AskedBG);
+    }
+
+    [Fact]
     public void A_loaded_interstitial_holds_its_backdrop_until_it_has_shown()
     {
         using var run = new GameRun(advertsLoad: true, seed: GameRun.ReturningPlayer);

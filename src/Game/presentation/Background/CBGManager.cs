@@ -8,7 +8,8 @@ namespace MeadowMerge;
 /// The full-screen background of the visual theme being played, with one decorative flare over it,
 /// chosen at random each time the background changes. The background of the look that comes next is
 /// read ahead and held (see <see cref="PrepareBG"/>), and so are the flares, so taking the next theme finds
-/// its pictures decoded and on the GPU instead of reading them inside that frame.
+/// its pictures decoded and on the GPU instead of reading them inside that frame; the same goes for the
+/// theme the player is asked about in the theme list (<see cref="PrepareAskedBG"/>).
 /// </summary>
 public sealed class CBGManager : Component
 {
@@ -21,6 +22,9 @@ public sealed class CBGManager : Component
 
     /// <summary>The background read ahead for the next look, held until another one is read ahead.</summary>
     public string? NextBG { get; private set; }
+
+    /// <summary>The background of the theme the player is being asked to switch to, held until the next change.</summary>
+    public string? AskedBG { get; private set; }
 
     // Every flare picture, read when the scene is built and held: a background change picks one at random.
     private readonly List<string> m_FlarePictures = new();
@@ -63,6 +67,7 @@ public sealed class CBGManager : Component
         {
             BG.Texture = background;
         }
+        AskedBG = null;
         int a = Engine.Random.Range(0, m_Flares.Length);
         for (int i = 0; i < m_Flares.Length; i++)
         {
@@ -97,12 +102,22 @@ public sealed class CBGManager : Component
     /// </summary>
     public void PrepareBG(int thema) => NextBG = IsLook(thema) ? LoadTexture(s_Backgrounds[thema]) : null;
 
+    /// <summary>
+    /// Reads the background of look <paramref name="thema"/> ahead while the player answers whether to switch
+    /// to it, so a "yes" does not read it inside its frame; held until the next background change.
+    /// </summary>
+    public void PrepareAskedBG(int thema) => AskedBG = IsLook(thema) ? LoadTexture(s_Backgrounds[thema]) : null;
+
     protected override void CollectAssets(ISet<string> names)
     {
         ArgumentNullException.ThrowIfNull(names);
         if (NextBG != null)
         {
             names.Add(NextBG);
+        }
+        if (AskedBG != null)
+        {
+            names.Add(AskedBG);
         }
         foreach (string flare in m_FlarePictures)
         {
