@@ -11,21 +11,32 @@ namespace MeadowMerge.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    // Voices made (and room kept for) when the device opens: more than the game's sounds overlap, so
+    // a busy moment in play, such as a quick run of merges, never makes the first of them.
+    private const int VoicesAhead = 16;
+    private const int AliasesAhead = 8;
     // Loaded samples and their idle aliases, by the clip's resource name.
     private readonly Dictionary<string, Sound> _samples = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<Sound>> _idleAliases = new(StringComparer.Ordinal);
-    private readonly Stack<Voice> _idleVoices = new();
+    private readonly Stack<Voice> _idleVoices = new(VoicesAhead);
     private readonly List<string> _unused = new();
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
+    private readonly Dictionary<int, Voice> _voices = new(VoicesAhead);
+    private readonly List<int> _finished = new(VoicesAhead);
     private readonly Log _log;
     private int _next = 1;
     // A stream opened ahead of its play (see Prepare), by its file.
     private string? _preparedFile;
     private Music _prepared;
 
-    private RaylibAudioDevice(Log log) => _log = log;
+    private RaylibAudioDevice(Log log)
+    {
+        _log = log;
+        for (int i = 0; i < VoicesAhead; i++)
+        {
+            _idleVoices.Push(new Voice());
+        }
+    }
 
     /// <inheritdoc/>
     public bool IsReady => Rl.IsAudioDeviceReady();
@@ -79,15 +90,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         else
         {
-            if (!_samples.TryGetValue(clip.Path, out Sound samples))
+            if (!TryLoadSamples(clip, out Sound samples))
             {
-                samples = Rl.LoadSound(clip.FilePath);
-                if (!Rl.IsSoundValid(samples))
-                {
-                    return Broken(clip);
-                }
-                _samples[clip.Path] = samples;
-                _idleAliases[clip.Path] = new Stack<Sound>();
+                return Broken(clip);
             }
             voice = TakeVoice();
             voice.Sound = _idleAliases[clip.Path].TryPop(out Sound alias) ? alias : Rl.LoadSoundAlias(samples);
@@ -109,11 +114,20 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc/>
+    /// <remarks>A clip that is not a stream has its samples loaded, once, and kept like those of a played one.</remarks>
     public void Prepare(AudioClipAsset clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!clip.IsStream || _preparedFile == clip.FilePath || _broken.Contains(clip.FilePath))
+        if (_preparedFile == clip.FilePath || _broken.Contains(clip.FilePath))
         {
+            return;
+        }
+        if (!clip.IsStream)
+        {
+            if (!TryLoadSamples(clip, out _))
+            {
+                Broken(clip);
+            }
             return;
         }
         DropPrepared();
@@ -288,6 +302,23 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Rl.UnloadMusicStream(_prepared);
             _preparedFile = null;
         }
+    }
+
+    // The clip's samples, loaded at its first play (or prepare) and kept with a stack for its idle aliases.
+    private bool TryLoadSamples(AudioClipAsset clip, out Sound samples)
+    {
+        if (_samples.TryGetValue(clip.Path, out samples))
+        {
+            return true;
+        }
+        samples = Rl.LoadSound(clip.FilePath);
+        if (!Rl.IsSoundValid(samples))
+        {
+            return false;
+        }
+        _samples[clip.Path] = samples;
+        _idleAliases[clip.Path] = new Stack<Sound>(AliasesAhead);
+        return true;
     }
 
     private Voice TakeVoice()

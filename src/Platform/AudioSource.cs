@@ -6,7 +6,8 @@ namespace MeadowMerge.Platform;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<int> _oneShots = new();
+    // Room for the one-shots that overlap in a busy moment, so adding one does not grow the list then.
+    private readonly List<int> _oneShots = new(8);
     private int _voice;
     private float _volume = 1f;
     private float _pitch = 1f;

@@ -11,8 +11,8 @@ public interface IAudioDevice
 
     /// <summary>
     /// Does now the file work a later <see cref="Play"/> of <paramref name="clip"/> would do (a stream's
-    /// opening and first decoding), so that play can start in a busy frame; a device with nothing to open
-    /// ignores it. One clip is held prepared at a time.
+    /// opening and first decoding, a short clip's loading), so that play can start in a busy frame; a
+    /// device with nothing to open ignores it. One stream is held prepared at a time.
     /// </summary>
     void Prepare(AudioClipAsset clip);
 

@@ -27,6 +27,16 @@ public sealed class ParticleSystemRenderer : Renderer
     public ParticleSystem? System => _system ??= GetComponent<ParticleSystem>();
 
     /// <inheritdoc/>
+    /// <remarks>The picture stays loaded while the renderer exists, so a pooled burst's next play does not read it again.</remarks>
+    protected internal override void CollectAssets(ISet<string> names)
+    {
+        if (Texture != null)
+        {
+            names.Add(Texture);
+        }
+    }
+
+    /// <inheritdoc/>
     public override void Draw(DrawList list)
     {
         ParticleSystem? system = System;

@@ -11,7 +11,8 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     public const int RecordLimit = 1024;
 
     private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<string> _started = new();
+    // Room for the whole record from the start: filling it in a long run never grows the list.
+    private readonly List<string> _started = new(RecordLimit);
     // Voices that ended, kept for the next play: a sound costs no allocation, as on the real device.
     private readonly Stack<Voice> _idle = new();
     private readonly List<int> _finished = new();

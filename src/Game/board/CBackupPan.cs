@@ -20,8 +20,9 @@ public sealed class CBackupPan
     /// <summary>The target tile of the theme step; the scratch moves never merge it, as the live board does not.</summary>
     public int clearNumIndex = GlobalValue.INVALID_VALUE;
 
-    // Grids dropped from the list are kept for the next snapshot, so a move allocates nothing.
-    private readonly Stack<int[,]> m_FreeGrids = new(GlobalValue.MaxRestoreCnt + 1);
+    // Grids dropped from the list are kept for the next snapshot, so a move allocates nothing; the
+    // list's grids are made with the board, so not even the first moves of a game make one.
+    private readonly Stack<int[,]> m_FreeGrids = MakeFreeGrids();
 
     public bool IsRestore => listRestorePan.Count > 0;
 
@@ -119,6 +120,16 @@ public sealed class CBackupPan
             case EDirection.All: return !MoveRight() && !MoveLeft() && !MoveUp() && !MoveDown();
             default: return false;
         }
+    }
+
+    private static Stack<int[,]> MakeFreeGrids()
+    {
+        var grids = new Stack<int[,]>(GlobalValue.MaxRestoreCnt + 1);
+        for (int i = 0; i < GlobalValue.MaxRestoreCnt; i++)
+        {
+            grids.Push(new int[Rows, Cols]);
+        }
+        return grids;
     }
 
     private void Append<TPans>(TPans pans)

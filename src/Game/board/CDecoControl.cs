@@ -133,14 +133,7 @@ public sealed class CDecoControl : Component
             PanPoolRelease.Release(Global.PoolMgr, effect.GameObject);
             current.transEffect = null;
         }
-        if (Global.DynamicPoolMgr is { } modelPool)
-        {
-            modelPool.Despawn(current.GameObject);
-        }
-        else
-        {
-            Engine.Destroy(current.GameObject);
-        }
+        PanPoolRelease.Release(Global.DynamicPoolMgr, current.GameObject);
         model = null;
         imgaeNumTableIdx = GlobalValue.INVALID_VALUE;
     }

@@ -182,18 +182,29 @@ public sealed partial class CPanManager
         }
     }
 
-    // The few point values a merge can earn, as text: a merge in steady play allocates nothing.
-    private static readonly Dictionary<int, string> s_PointsTexts = [];
+    // The few point values a merge can earn, as text made with the board: no merge allocates, not even
+    // the first of the game (a table of the type's own would be made then).
+    private readonly Dictionary<int, string> m_PointsTexts = MakePointsTexts();
 
-    private static string PointsText(int points)
+    private static Dictionary<int, string> MakePointsTexts()
     {
-        if (!s_PointsTexts.TryGetValue(points, out string? text))
+        var texts = new Dictionary<int, string>();
+        foreach (int points in CScoreRunDef.SumScores)
+        {
+            texts.TryAdd(points, points.ToString(CultureInfo.InvariantCulture));
+        }
+        return texts;
+    }
+
+    private string PointsText(int points)
+    {
+        if (!m_PointsTexts.TryGetValue(points, out string? text))
         {
             text = points.ToString(CultureInfo.InvariantCulture);
             // Bounded, should another scoring rule hand out arbitrary values.
-            if (s_PointsTexts.Count < 64)
+            if (m_PointsTexts.Count < 64)
             {
-                s_PointsTexts[points] = text;
+                m_PointsTexts[points] = text;
             }
         }
         return text;

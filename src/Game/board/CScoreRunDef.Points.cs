@@ -11,6 +11,9 @@ public sealed partial class CScoreRunDef
         0, 0, 5, 10, 20, 40, 80, 160, 320, 640, 2000, 5000, 10000, 15000, 20000,
     ];
 
+    /// <summary>The points of every merge, by the number index it produced.</summary>
+    public static ReadOnlySpan<int> SumScores => s_SumScore;
+
     /// <summary>The points a merge into <paramref name="PanNumIdx"/> earns; 0 (and a warning) outside the table.</summary>
     public static int GetSumScore(int PanNumIdx)
     {

@@ -16,10 +16,31 @@ public static class PanPoolRelease
             obj.Engine.Destroy(obj);
             return;
         }
-        if (pool.BaseTransform is { } poolRoot && obj.Transform.Parent != poolRoot)
+        MoveUnder(pool.BaseTransform, obj);
+        pool.Despawn(obj);
+    }
+
+    /// <summary>
+    /// The same for a copy of the dynamic pools (a tile model). Under its root, the pieces of the board
+    /// keep only what they show: otherwise every idle model would hang under the last piece that showed
+    /// it, and that piece's list of children would grow, mid-game, each time a new one was left there.
+    /// </summary>
+    public static void Release(DynamicPoolManager? pool, GameObject obj)
+    {
+        if (pool == null)
+        {
+            obj.Engine.Destroy(obj);
+            return;
+        }
+        MoveUnder(pool.BaseTransform, obj);
+        pool.Despawn(obj);
+    }
+
+    private static void MoveUnder(Transform? poolRoot, GameObject obj)
+    {
+        if (poolRoot != null && obj.Transform.Parent != poolRoot)
         {
             obj.Transform.SetParent(poolRoot);
         }
-        pool.Despawn(obj);
     }
 }

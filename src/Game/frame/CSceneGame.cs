@@ -32,6 +32,10 @@ public sealed class CSceneGame : CSceneBase
         }
         Global.SoundAction?.PrepareBGM(CGameControlManager.PlayBGM);
         yield return null;
+        // The two sounds every turn ends with, loaded now rather than in the first turns.
+        Global.SoundAction?.PrepareSFX(SoundIds.MoveOne);
+        Global.SoundAction?.PrepareSFX(SoundIds.MoveTwo);
+        yield return null;
         // Back on one at a time: an effect's first run makes its pictures and draws its passes for the
         // first time, each in a frame that does nothing else, before the board shows through them.
         foreach (Component effect in effects)

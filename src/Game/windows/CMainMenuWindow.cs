@@ -179,7 +179,12 @@ public sealed class CMainMenuWindow : CWindow
     {
         if (m_ThemaStepProgressValue != null)
         {
-            m_ThemaStepProgressValue.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", step + 1, max);
+            // A merge that reaches a new step updates it mid-turn: written without a new string.
+            Span<char> text = stackalloc char[24];
+            if (text.TryWrite(CultureInfo.InvariantCulture, $"{step + 1}/{max}", out int length))
+            {
+                m_ThemaStepProgressValue.SetText(text[..length]);
+            }
         }
         if (bar)
         {

@@ -49,11 +49,6 @@ public sealed partial class CPlayGameWindow : CWindow
     public UiLabel? mCurScore;
     public UiLabel? mBsetScore;
     public UiLabel? mCoin;
-
-    // One cache per label: numbers with the language's group separators, remade only when they change.
-    private readonly NumberText m_ScoreText = new();
-    private readonly NumberText m_BestText = new();
-    private readonly NumberText m_CoinText = new();
     public TweenScale? mTweenScaleCurScore;
     public TweenScale? mTweenScaleBestScore;
     public TweenScale? mTweenScaleCoin;
@@ -88,6 +83,11 @@ public sealed partial class CPlayGameWindow : CWindow
 
     public override void InitWindow()
     {
+        if (mCurScore != null)
+        {
+            // The label makes its strings now, not at the first merge.
+            NumberText.Show(mCurScore, CurScoreValue);
+        }
         UpdateDataCoin();
         UpdateItemCount();
         UpdateDataScoreBest();
@@ -139,7 +139,7 @@ public sealed partial class CPlayGameWindow : CWindow
     {
         if (mCoin != null)
         {
-            mCoin.Text = m_CoinText.Get(Global.userDataMgr.userSaveData.Coin);
+            NumberText.Show(mCoin, Global.userDataMgr.userSaveData.Coin);
         }
         UiKit.Play(mTweenScaleCoin);
     }
@@ -154,7 +154,7 @@ public sealed partial class CPlayGameWindow : CWindow
         CurScoreValue = score;
         if (mCurScore != null)
         {
-            mCurScore.Text = m_ScoreText.Get(score);
+            NumberText.Show(mCurScore, score);
         }
         UiKit.Play(mTweenScaleCurScore);
     }
@@ -166,13 +166,13 @@ public sealed partial class CPlayGameWindow : CWindow
         {
             if (mBsetScore != null)
             {
-                mBsetScore.Text = m_BestText.Get(0);
+                NumberText.Show(mBsetScore, 0);
             }
             return;
         }
         if (mBsetScore != null)
         {
-            mBsetScore.Text = m_BestText.Get(best);
+            NumberText.Show(mBsetScore, best);
         }
         UiKit.Play(mTweenScaleBestScore);
     }

@@ -1,50 +1,46 @@
 using System.Globalization;
+using MeadowMerge.Platform.Ui;
 
 namespace MeadowMerge;
 
 /// <summary>
 /// The texts of the numbers a window shows (score, best, coins), as the interface language writes them:
-/// digits in groups of three with its separator ("12,345", "12.345", "12 345"). Each text is made once,
-/// so a turn that lands on a score already seen, or a coin count shown again, allocates nothing. The cache
-/// is bounded (it starts over when full) and starts over when the language changes.
+/// digits in groups of three with its separator ("12,345", "12.345", "12 345"). A label is given the
+/// characters, not a new string: the score takes a value never shown before at nearly every merge, and
+/// the label writes them into a string it keeps for that length (see <see cref="UiLabel.SetText"/>).
 /// </summary>
-public sealed class NumberText
+public static class NumberText
 {
-    private const int MaxCached = 4096;
+    // "-2,147,483,648" is the longest.
+    private const int MaxLength = 16;
+    private const string Grouped = "#,0";
     private static readonly NumberFormatInfo[] s_Formats = MakeFormats();
-    private readonly Dictionary<int, string> m_Texts = new();
-    private ELANGUAGE_TYPE m_Language = (ELANGUAGE_TYPE)(-1);
 
-    /// <summary>The text of <paramref name="value"/> in the selected interface language.</summary>
-    public string Get(int value) => Get(value, GlobalLocal.SelectLanguage);
+    /// <summary>Shows <paramref name="value"/> on <paramref name="label"/> in the selected interface language.</summary>
+    public static void Show(UiLabel label, int value) => Show(label, value, GlobalLocal.SelectLanguage);
 
-    /// <summary>The text of <paramref name="value"/> with the group separator of <paramref name="language"/>.</summary>
-    public string Get(int value, ELANGUAGE_TYPE language)
+    /// <summary>Shows <paramref name="value"/> on <paramref name="label"/> with the group separator of <paramref name="language"/>.</summary>
+    public static void Show(UiLabel label, int value, ELANGUAGE_TYPE language)
     {
-        if (language != m_Language)
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> text = stackalloc char[MaxLength];
+        if (value.TryFormat(text, out int length, Grouped, FormatOf(language)))
         {
-            m_Texts.Clear();
-            m_Language = language;
+            label.SetText(text[..length]);
         }
-        if (m_Texts.TryGetValue(value, out string? text))
+        else
         {
-            return text;
+            label.Text = Format(value, language);
         }
-        if (m_Texts.Count >= MaxCached)
-        {
-            m_Texts.Clear();
-        }
-        text = Format(value, language);
-        m_Texts[value] = text;
-        return text;
     }
 
-    /// <summary>Formats without the cache.</summary>
-    public static string Format(int value, ELANGUAGE_TYPE language)
+    /// <summary>The text of <paramref name="value"/> as a new string.</summary>
+    public static string Format(int value, ELANGUAGE_TYPE language) => value.ToString(Grouped, FormatOf(language));
+
+    private static NumberFormatInfo FormatOf(ELANGUAGE_TYPE language)
     {
         int i = (int)language;
-        NumberFormatInfo format = i >= 0 && i < s_Formats.Length ? s_Formats[i] : s_Formats[(int)ELANGUAGE_TYPE.eng];
-        return value.ToString("#,0", format);
+        return i >= 0 && i < s_Formats.Length ? s_Formats[i] : s_Formats[(int)ELANGUAGE_TYPE.eng];
     }
 
     // German and Italian group with a dot, French with a space (the font's plain one), the others with a comma.

@@ -12,8 +12,12 @@ internal sealed class CloudFolder
 {
     private static readonly UTF8Encoding s_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly Log _log;
-    private readonly Dictionary<string, (long Length, DateTime Written)> _stamps = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Length, DateTime Written, string Path)> _stamps = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnreadable = new(StringComparer.Ordinal);
+    private readonly FolderStamp _folderStamp = new();
+
+    // True when the last scan read every key file and each one's time was old enough to be trusted.
+    private bool _filesSettled;
 
     public CloudFolder(string folder, string seenPath, Log log)
     {
@@ -29,12 +33,38 @@ internal sealed class CloudFolder
     public string PathOf(string key) => Path.Combine(Folder, key + CloudKeyName.Extension);
 
     /// <summary>
+    /// False when no scan can find anything new: neither the folder (a key file added, removed or replaced)
+    /// nor the file of a known key (overwritten in place, which leaves the folder's time) changed since the
+    /// last scan. Allocates nothing, so the frame thread can ask every second.
+    /// </summary>
+    public bool MayHaveChanged()
+    {
+        bool folderChanged = !_folderStamp.IsUnchanged(Folder);
+        if (folderChanged || !_filesSettled)
+        {
+            return true;
+        }
+        foreach (KeyValuePair<string, (long Length, DateTime Written, string Path)> entry in _stamps)
+        {
+            if (File.GetLastWriteTimeUtc(entry.Value.Path) != entry.Value.Written)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Reads every key file whose size or time changed since the last scan into <paramref name="values"/>
     /// and lists the keys whose value changed (or whose file went). An unreadable file is reported once,
     /// left where it is and skipped.
     /// </summary>
     public void Scan(Dictionary<string, string> values, List<string> changed)
     {
+        // Until this scan ends well, the next check scans again.
+        _filesSettled = false;
+        DateTime now = DateTime.UtcNow;
+        bool skipped = false;
         var present = new HashSet<string>(StringComparer.Ordinal);
         foreach (string path in Directory.EnumerateFiles(Folder, "*" + CloudKeyName.Extension))
         {
@@ -45,22 +75,25 @@ internal sealed class CloudFolder
             }
             present.Add(key);
             var info = new FileInfo(path);
-            (long, DateTime) stamp;
+            (long Length, DateTime Written, string Path) stamp;
             try
             {
-                stamp = (info.Length, info.LastWriteTimeUtc);
+                stamp = (info.Length, info.LastWriteTimeUtc, path);
             }
             catch (IOException)
             {
+                skipped = true;
                 continue;
             }
-            if (_stamps.TryGetValue(key, out var old) && old == stamp)
+            if (_stamps.TryGetValue(key, out var old) && old.Length == stamp.Length && old.Written == stamp.Written)
             {
                 continue;
             }
             string? text = TryRead(path, key);
             if (text == null)
             {
+                // Tried again at every poll, as the folder's time may never tell of its repair.
+                skipped = true;
                 continue;
             }
             _stamps[key] = stamp;
@@ -79,6 +112,19 @@ internal sealed class CloudFolder
                 changed.Add(key);
             }
         }
+        _filesSettled = !skipped && AllSettled(now);
+    }
+
+    private bool AllSettled(DateTime now)
+    {
+        foreach (KeyValuePair<string, (long Length, DateTime Written, string Path)> entry in _stamps)
+        {
+            if (!FolderStamp.IsSettled(entry.Value.Written, now))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private string? TryRead(string path, string key)
@@ -105,7 +151,9 @@ internal sealed class CloudFolder
         string path = PathOf(key);
         AtomicFile.WriteAllText(path, value);
         var info = new FileInfo(path);
-        _stamps[key] = (info.Length, info.LastWriteTimeUtc);
+        _stamps[key] = (info.Length, info.LastWriteTimeUtc, path);
+        // Its time is new, so not yet to be trusted.
+        _filesSettled = false;
     }
 
     public void Delete(string key)

@@ -153,7 +153,7 @@ public sealed class CloudKeyValueStore
             if (_sincePoll >= PollInterval || syncNow)
             {
                 _sincePoll = 0f;
-                Poll();
+                Poll(force: syncNow);
             }
         }
         if (syncNow)
@@ -210,11 +210,17 @@ public sealed class CloudKeyValueStore
         ChangedExternally?.Invoke(CloudChangeReason.InitialSyncChange, keys);
     }
 
-    private void Poll()
+    // A synchronisation always reads the folder; the second's poll only when its files may have changed,
+    // as reading them allocates on the frame thread.
+    private void Poll(bool force)
     {
         _changed.Clear();
         try
         {
+            if (!_files.MayHaveChanged() && !force)
+            {
+                return;
+            }
             _files.Scan(_values, _changed);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -17,6 +17,7 @@ public sealed class PushService
     private const long MaxMessageBytes = 64 * 1024;
     private readonly Log _log;
     private readonly string _dataDir;
+    private readonly FolderStamp _inboxStamp = new();
     private bool _started;
     private bool _tokenPending;
     private Action<bool>? _checkAnswer;
@@ -26,10 +27,11 @@ public sealed class PushService
     {
         _dataDir = dataDir;
         _log = log;
+        Inbox = Path.Combine(dataDir, "inbox");
     }
 
     /// <summary>The folder messages are dropped into.</summary>
-    public string Inbox => Path.Combine(_dataDir, "inbox");
+    public string Inbox { get; }
 
     /// <summary>Raised once after the start with the device token.</summary>
     public event Action<string>? TokenReceived;
@@ -115,6 +117,12 @@ public sealed class PushService
 
     private void Poll()
     {
+        // Listing the inbox allocates; a file dropped in (or moved away) changes the folder's time, so
+        // the frame thread only lists it after such a change.
+        if (_inboxStamp.IsUnchanged(Inbox))
+        {
+            return;
+        }
         string[] files;
         try
         {
@@ -126,6 +134,7 @@ public sealed class PushService
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _inboxStamp.Forget();
             return;
         }
         Array.Sort(files, StringComparer.Ordinal);
@@ -145,6 +154,7 @@ public sealed class PushService
             {
                 // Handing it on without removing it would show it again every second.
                 _log.Warning("Push messages: " + Path.GetFileName(file) + " cannot be removed, so it is not shown: " + ex.Message);
+                _inboxStamp.Forget();
                 continue;
             }
             MessageReceived?.Invoke(message);
@@ -211,6 +221,8 @@ public sealed class PushService
             catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
             {
                 _log.Error("Push messages: " + name + " cannot be removed either: " + ex2.Message);
+                // It is still there: look again at the next poll, as before.
+                _inboxStamp.Forget();
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace MeadowMerge.Platform.Ui;
 
@@ -11,6 +12,8 @@ namespace MeadowMerge.Platform.Ui;
 /// </summary>
 public sealed class UiLabel : UiWidget
 {
+    // The longest text SetText writes into a string of the label's own; longer ones are copied.
+    private const int MaxOwnLength = 16;
     private readonly List<TextLine> _lines = new();
     private readonly List<string> _lineTexts = new();
     private string _text = string.Empty;
@@ -18,6 +21,7 @@ public sealed class UiLabel : UiWidget
     private bool _hasLayout;
     private float _finalSize;
     private Vector2 _printed;
+    private string[]? _ownTexts;
 
     /// <summary>Creates a label that sizes itself to its text.</summary>
     public UiLabel()
@@ -39,6 +43,44 @@ public sealed class UiLabel : UiWidget
                 _text = text;
             }
         }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, for a short text that changes often (a score): the first call makes
+    /// the label one string of each length up to 16 characters, and every call writes the characters into
+    /// the string of their length, so a new value makes no new string. <see cref="Text"/> then gives that
+    /// string, which the next call may rewrite: keep a copy of it rather than the string itself.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        // All at once, at the first call: a score that reaches another digit mid-game must not make one.
+        _ownTexts ??= MakeOwnTexts();
+        if (text.SequenceEqual(_text))
+        {
+            return;
+        }
+        if (text.IsEmpty || text.Length > MaxOwnLength)
+        {
+            Text = text.ToString();
+            return;
+        }
+        string own = _ownTexts[text.Length - 1];
+        // The string is the label's own: besides the label, only the draw list of the frame that drew it
+        // held it, and that frame is over.
+        text.CopyTo(MemoryMarshal.AsMemory(own.AsMemory()).Span);
+        _text = own;
+        // Laid out by reference, the string would look unchanged.
+        _hasLayout = false;
+    }
+
+    private static string[] MakeOwnTexts()
+    {
+        var texts = new string[MaxOwnLength];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = new string('\0', i + 1);
+        }
+        return texts;
     }
 
     /// <summary>Resource name of the font; null for the project font.</summary>

@@ -18,13 +18,30 @@ public sealed class NumberTextTests
         Assert.Equal(expected, NumberText.Format(value, language));
 
     [Fact]
-    public void A_label_cache_gives_the_same_text_until_the_value_or_language_changes()
+    public void A_label_shows_each_new_number_without_a_new_string_and_lays_it_out_again()
     {
-        var cache = new NumberText();
-        string first = cache.Get(4096, ELANGUAGE_TYPE.eng);
-        Assert.Same(first, cache.Get(4096, ELANGUAGE_TYPE.eng));
-        Assert.Equal("4.096", cache.Get(4096, ELANGUAGE_TYPE.ger));
-        Assert.Equal("8,192", cache.Get(8192, ELANGUAGE_TYPE.eng));
+        using var host = new MeadowMerge.Platform.Headless.HeadlessHost();
+        var label = host.Engine.CreateObject("score").AddComponent(new MeadowMerge.Platform.Ui.UiLabel());
+        NumberText.Show(label, 12345, ELANGUAGE_TYPE.eng);
+        string shown = label.Text;
+        float narrow = label.PrintedSize.X;
+
+        // A text of a length shown before takes no new string, and it is measured afresh.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        NumberText.Show(label, 12345, ELANGUAGE_TYPE.fra);
+        float wide = label.PrintedSize.X;
+        NumberText.Show(label, 12345, ELANGUAGE_TYPE.fra);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Same(shown, label.Text);
+        Assert.Equal("12 345", label.Text);
+        Assert.True(wide > narrow, $"12 345 measured {wide}, 12,345 {narrow}");
+
+        NumberText.Show(label, 4096, ELANGUAGE_TYPE.ger);
+        Assert.Equal("4.096", label.Text);
+        label.Text = "fixed";
+        NumberText.Show(label, 8192, ELANGUAGE_TYPE.eng);
+        Assert.Equal("8,192", label.Text);
+        Assert.Equal(["8,192"], label.Lines);
     }
 
     [Fact]

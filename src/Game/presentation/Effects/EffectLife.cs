@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MeadowMerge.Platform;
 
@@ -20,7 +19,7 @@ public abstract class EffectLife : Component
     public Vector3 m_OldScale;
     public List<float> m_ListInitalSize = [];
 
-    private Routine? m_EndWatch;
+    private bool m_Watching;
 
     /// <summary>True while the effect is going away, so its own switching off does not end it again.</summary>
     protected bool m_Ending;
@@ -76,38 +75,42 @@ public abstract class EffectLife : Component
     /// <summary>A timed effect restarts its watch; an inactive one starts none and so never ends by itself.</summary>
     protected void RestartEndWatch()
     {
-        if (m_LifeType != EEFFECT_LIFE_TYPE.LIFE_TIME_EVENT)
+        m_Watching = false;
+        if (m_LifeType != EEFFECT_LIFE_TYPE.LIFE_TIME_EVENT || !IsActiveAndEnabled)
         {
             return;
         }
-        StopRoutine(m_EndWatch);
-        m_EndWatch = null;
-        if (IsActiveAndEnabled)
+        m_Watching = true;
+        // Like a routine, the watch takes its first look at once.
+        WatchEnd();
+    }
+
+    // The watch looks at the end of every frame; a routine per play would allocate at every merge.
+    protected override void OnEndOfFrame()
+    {
+        if (m_Watching)
         {
-            m_EndWatch = StartRoutine(Co_EndWatch());
+            WatchEnd();
+        }
+    }
+
+    private void WatchEnd()
+    {
+        if (m_DeadTime <= Now)
+        {
+            m_Watching = false;
+            EffectEnd(true);
+            m_DeadTime = 0f;
         }
     }
 
     protected override void OnDisable()
     {
+        // Switched off, the watch stops for good, as a routine would.
+        m_Watching = false;
         if (m_LifeType == EEFFECT_LIFE_TYPE.ANI_EVENT && !m_Ending)
         {
             EffectEnd(false);
-        }
-    }
-
-    private IEnumerator Co_EndWatch()
-    {
-        while (true)
-        {
-            if (m_DeadTime <= Now)
-            {
-                m_EndWatch = null;
-                EffectEnd(true);
-                m_DeadTime = 0f;
-                yield break;
-            }
-            yield return Wait.EndOfFrame;
         }
     }
 }

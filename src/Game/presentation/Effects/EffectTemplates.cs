@@ -23,6 +23,9 @@ public static class EffectTemplates
     public const string SparkTexture = "Textures/FX_spark";
     public const string StarTexture = "Textures/FX_star";
 
+    /// <summary>Copies of the merge burst made with its pool: more than a quick player keeps playing at once.</summary>
+    public const int MergeBurstCopies = 12;
+
     /// <summary>Seconds a merge burst lives.</summary>
     public const float MergeBurstLife = 0.7f;
 
@@ -57,8 +60,38 @@ public static class EffectTemplates
             // Its record is there but its template could not load (that was logged): do not pile up records.
             return;
         }
-        pools.AddPool(MergeBurst, false, (int)EDYNAMIC_POOL_TYPE.File, MergeBurstFileId, 4, 2, false, 0, false, 0, 0f, 0f);
+        // Bursts overlap while a quick player merges turn after turn; a copy made mid-game would allocate.
+        pools.AddPool(MergeBurst, false, (int)EDYNAMIC_POOL_TYPE.File, MergeBurstFileId, MergeBurstCopies, 2, false, 0, false, 0, 0f, 0f);
         pools.InitNullPrefabPool((int)EDYNAMIC_POOL_TYPE.File, MergeBurstFileId);
+        if (pools.Pools.TryGetValue(MergeBurst, out DynamicPrefabPool? pool) && pool.Pool != null)
+        {
+            foreach (DynamicPoolObject copy in pool.Pool)
+            {
+                WakeBurst(copy);
+            }
+            // The sparks' picture too: loaded (and decoded aside) now, not by the first merge's drawing.
+            pools.Engine.Resources.Load<TextureAsset>(SparkTexture);
+        }
+    }
+
+    // A copy that wakes for the first time makes its particle array, its size record and its private
+    // material: done here, while loading, and not at the merge that first shows it. Its sparks stay
+    // unfired, so the wake draws no random numbers.
+    private static void WakeBurst(DynamicPoolObject copy)
+    {
+        ParticleSystem? sparks = copy.GetComponent<ParticleSystem>();
+        bool fires = sparks?.PlayOnAwake == true;
+        if (sparks != null)
+        {
+            sparks.PlayOnAwake = false;
+        }
+        copy.OnSpawn();
+        copy.OnDespawn();
+        if (sparks != null)
+        {
+            sparks.PlayOnAwake = fires;
+        }
+        copy.GetComponent<ParticleRenderQueue>()?.MakePrivateMaterial();
     }
 
     /// <summary>Plays a merge burst at a world position; nothing without the dynamic pools.</summary>

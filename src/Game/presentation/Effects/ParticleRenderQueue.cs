@@ -13,6 +13,15 @@ public sealed class ParticleRenderQueue : Component
 
     protected override void Start()
     {
+        if (mMat == null)
+        {
+            MakePrivateMaterial();
+        }
+    }
+
+    /// <summary>Makes the private copy now; a pool calls it while loading so a copy's first show allocates nothing.</summary>
+    public void MakePrivateMaterial()
+    {
         Renderer? ren = GetComponent<Renderer>();
         if (ren == null)
         {

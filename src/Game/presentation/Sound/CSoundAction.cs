@@ -126,6 +126,15 @@ public sealed class CSoundAction : Component
         }
     }
 
+    /// <summary>Loads the effect of a file-list id now (clip and samples), so its first play in a busy frame reads no file.</summary>
+    public void PrepareSFX(int FileId)
+    {
+        if (m_EnableSE && Global.DataMgr.GetFileListPath(FileId) is { } name && LoadClip(name) is { } clip)
+        {
+            Engine.Audio?.Prepare(clip);
+        }
+    }
+
     /// <summary>Plays the effect of a file-list id.</summary>
     public void PlaySFX(int FileId)
     {
