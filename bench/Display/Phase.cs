@@ -17,8 +17,11 @@ internal sealed class Phase
 
     public bool Done { get; private set; }
 
+    public bool Started { get; private set; }
+
     public void Start()
     {
+        Started = true;
         _cpu = ThreadCpu.Now();
         _bytes = GC.GetTotalAllocatedBytes(precise: true);
         _mainBytes = GC.GetAllocatedBytesForCurrentThread();

@@ -7,10 +7,10 @@ namespace MeadowMerge.DisplayBench;
 
 /// <summary>
 /// The shipped game in its window on a fresh data folder, with sound: the title runs until the board
-/// takes swipes, then the board idles for a stretch of frames and is swiped with the arrow keys for
-/// another (after 90 frames of swiping not measured: the first sounds, effects and pool copies are
-/// start-up, not turns); then the theme-clear panel's "next theme" is taken and the longest of the following frames
-/// kept, and then the first theme is chosen again from the theme list (its row, the question, "yes") and the
+/// takes swipes and its banner advert has come up (entering play, measured to there), then the board idles
+/// for a stretch of frames and is swiped with the arrow keys for another (after 90 frames of swiping not
+/// measured: the first sounds, effects and pool copies are start-up, not turns); then the theme-clear
+/// panel's "next theme" is taken and the longest of the following frames kept, and then the first theme is chosen again from the theme list (its row, the question, "yes") and the
 /// longest frame of that kept too. The frame rate is the game's own unless the benchmark-only override lifts it.
 /// </summary>
 internal static class ShippedGame
@@ -66,6 +66,8 @@ internal static class ShippedGame
         private double _previousFrameMs;
         private bool _entering;
         private int _afterReady = -1;
+        private double _readyAt;
+        private bool _bannerSeen;
         private int _frame;
         private int _turns;
         private bool _wasPending;
@@ -114,31 +116,36 @@ internal static class ShippedGame
                 if (Global.SceneMgr?.IsGameScene() == true && Global.PanMgr is { InputPass: false, PanBase: not null })
                 {
                     _afterReady = 0;
+                    _readyAt = now;
                     Program.SetImageEffects(Engine, Effects);
                 }
                 return;
             }
             _afterReady++;
-            if (_afterReady == 10)
+            if (!_idle.Started)
             {
-                _entering = false;
-                _idle.Start();
-                return;
-            }
-            if (_afterReady < 10)
-            {
+                // Idling starts once the screen has settled: ten frames after the board took swipes and the
+                // banner advert up (it arrives once, at a random moment in the first second and a half).
+                // The frame after the banner is seen: the list then holds a frame that drew it.
+                bool settled = _bannerSeen;
+                _bannerSeen = _afterReady >= 10 && (Engine.Ads.VisibleBanners.Any() || now - _readyAt > 2000);
+                if (settled)
+                {
+                    // The list still holds the frame drawn last: the board at rest, as the bare window will
+                    // draw it. Written before the measuring starts, as writing it allocates.
+                    if (Picture != null)
+                    {
+                        DrawList frame = Engine.Draw;
+                        Camera first = frame.Views[0].Camera;
+                        PictureStep.Write(Picture, PictureStep.FromFrame(frame), first.Clears ? first.ClearColor : Color.Black);
+                    }
+                    _entering = false;
+                    _idle.Start();
+                }
                 return;
             }
             if (!_idle.Done)
             {
-                // Halfway through the idle stretch (the banner advert is up by then) the list still holds
-                // the frame drawn last: the board at rest, as the bare window will draw it.
-                if (Picture != null && _afterReady == 10 + Frames / 2)
-                {
-                    DrawList frame = Engine.Draw;
-                    Camera first = frame.Views[0].Camera;
-                    PictureStep.Write(Picture, PictureStep.FromFrame(frame), first.Clears ? first.ClearColor : Color.Black);
-                }
                 _idle.Frame(Frames);
                 return;
             }
