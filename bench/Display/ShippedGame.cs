@@ -7,7 +7,7 @@ namespace MeadowMerge.DisplayBench;
 
 /// <summary>
 /// The shipped game in its window on a fresh data folder, with sound: the title runs until the board
-/// takes swipes and its banner advert has come up (entering play, measured to there), then the board idles
+/// takes swipes and its adverts have come (entering play, measured to there), then the board idles
 /// for a stretch of frames and is swiped with the arrow keys for another (after 90 frames of swiping not
 /// measured: the first sounds, effects and pool copies are start-up, not turns); then the theme-clear
 /// panel's "next theme" is taken and the longest of the following frames kept, and then the first theme is chosen again from the theme list (its row, the question, "yes") and the
@@ -124,11 +124,11 @@ internal static class ShippedGame
             _afterReady++;
             if (!_idle.Started)
             {
-                // Idling starts once the screen has settled: ten frames after the board took swipes and the
-                // banner advert up (it arrives once, at a random moment in the first second and a half).
+                // Idling starts once the screen has settled: ten frames after the board took swipes, with the
+                // banner up and the full-screen adverts loaded (each arrives once, at a random moment early on).
                 // The frame after the banner is seen: the list then holds a frame that drew it.
                 bool settled = _bannerSeen;
-                _bannerSeen = _afterReady >= 10 && (Engine.Ads.VisibleBanners.Any() || now - _readyAt > 2000);
+                _bannerSeen = _afterReady >= 10 && (AdvertsSettled() || now - _readyAt > 3000);
                 if (settled)
                 {
                     // The list still holds the frame drawn last: the board at rest, as the bare window will
@@ -208,6 +208,11 @@ internal static class ShippedGame
                 Engine.Application.Quit();
             }
         }
+
+        // The banner is up and the full-screen adverts asked for at the start have finished loading: what
+        // arrives once when play begins has arrived.
+        private bool AdvertsSettled() =>
+            Engine.Ads.VisibleBanners.Any() && Global.AdMob?.interstitialAd is not { IsLoading: true } && !Engine.Ads.RewardedVideo.IsLoading;
 
         private static void PickFirstTheme()
         {
