@@ -133,12 +133,30 @@ internal sealed class PictureStep
             Shader = f[10],
             Metallic = V(11)[0],
             Clip = new RectF(clip[0], clip[1], clip[2], clip[3]),
-            Text = f[13].Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\\\", "\\", StringComparison.Ordinal),
+            Text = Unescape(f[13]),
             FontSize = font[0],
             LineSpacing = font[1],
             Align = (TextAlign)int.Parse(f[15], Inv),
             Tile = f[16] == "tile",
         };
+    }
+
+    // The reverse of the line's escaping in one pass, so a backslash before an "n" stays a backslash.
+    private static string Unescape(string text)
+    {
+        var result = new System.Text.StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 1 < text.Length)
+            {
+                result.Append(text[++i] == 'n' ? '\n' : text[i]);
+            }
+            else
+            {
+                result.Append(text[i]);
+            }
+        }
+        return result.ToString();
     }
 
     private static string Floats(params float[] values) => string.Join(' ', values.Select(v => v.ToString("R", Inv)));

@@ -67,7 +67,7 @@ internal static class ShippedGame
         private bool _entering;
         private int _afterReady = -1;
         private double _readyAt;
-        private bool _bannerSeen;
+        private bool _settledBefore;
         private int _frame;
         private int _turns;
         private bool _wasPending;
@@ -125,10 +125,10 @@ internal static class ShippedGame
             if (!_idle.Started)
             {
                 // Idling starts once the screen has settled: ten frames after the board took swipes, with the
-                // banner up and the full-screen adverts loaded (each arrives once, at a random moment early on).
-                // The frame after the banner is seen: the list then holds a frame that drew it.
-                bool settled = _bannerSeen;
-                _bannerSeen = _afterReady >= 10 && (AdvertsSettled() || now - _readyAt > 3000);
+                // banner up and the full-screen adverts loaded (each arrives once, at a random moment early on),
+                // and one frame later, so the list holds a frame that drew the banner.
+                bool settled = _settledBefore;
+                _settledBefore = _afterReady >= 10 && (AdvertsSettled() || now - _readyAt > 3000);
                 if (settled)
                 {
                     // The list still holds the frame drawn last: the board at rest, as the bare window will

@@ -57,7 +57,7 @@ public sealed class CBGManager : Component
             GlobalUtill.LogWarning(string.Format(CultureInfo.InvariantCulture, "out of range... {0}", thema));
             return;
         }
-        string? background = LoadTexture(s_Backgrounds[thema]);
+        string? background = LookPicture(thema);
         if (background == null)
         {
             GlobalUtill.LogWarning("tex == null");
@@ -100,13 +100,13 @@ public sealed class CBGManager : Component
     /// Reads the background of look <paramref name="thema"/> ahead (its decode and upload run outside the
     /// frames that draw) and holds it through the unloads until the next call; nothing for a look out of range.
     /// </summary>
-    public void PrepareBG(int thema) => NextBG = IsLook(thema) ? LoadTexture(s_Backgrounds[thema]) : null;
+    public void PrepareBG(int thema) => NextBG = LookPicture(thema);
 
     /// <summary>
     /// Reads the background of look <paramref name="thema"/> ahead while the player answers whether to switch
     /// to it, so a "yes" does not read it inside its frame; held until the next background change.
     /// </summary>
-    public void PrepareAskedBG(int thema) => AskedBG = IsLook(thema) ? LoadTexture(s_Backgrounds[thema]) : null;
+    public void PrepareAskedBG(int thema) => AskedBG = LookPicture(thema);
 
     protected override void CollectAssets(ISet<string> names)
     {
@@ -126,6 +126,9 @@ public sealed class CBGManager : Component
     }
 
     private static string FlareName(int slot) => string.Format(CultureInfo.InvariantCulture, FlareFormat, slot + 1);
+
+    // The loaded background of a look; null for a look out of range or a missing picture.
+    private static string? LookPicture(int thema) => IsLook(thema) ? LoadTexture(s_Backgrounds[thema]) : null;
 
     private static bool IsLook(int thema) => thema >= (int)EBG_THEMA.Animal && thema <= (int)EBG_THEMA.Wood;
 
