@@ -142,12 +142,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     // Between two frames the window's events are polled about every millisecond, so a click or a key
-    // tap shorter than a frame is seen going down and up.
+    // tap shorter than a frame is seen going down and up. Unpaced (a measurement) there is no wait to
+    // poll in: the poll at the end of each drawn frame is the only one, as in any raylib loop.
     private void WaitForNextFrame(Stopwatch clock, double frameStart, int rate)
     {
         if (rate <= 0)
         {
-            Backend.PollBetweenFrames();
             return;
         }
         double next = frameStart + 1.0 / rate;

@@ -3,10 +3,12 @@ namespace MeadowMerge.Platform;
 /// <summary>The commands of one frame, grouped by view and sorted for drawing.</summary>
 public sealed class DrawList
 {
-    private static readonly Comparison<DrawCommand> Order = CompareCommands;
     private readonly List<DrawView> _views = new();
     private readonly BatchOrder _batches = new();
     private DrawCommand[] _commands = new DrawCommand[256];
+    // The sorted commands are copied here and the two arrays swap.
+    private DrawCommand[] _sorted = new DrawCommand[256];
+    private DrawOrderKey[] _keys = new DrawOrderKey[256];
     private int _count;
 
     /// <summary>The views of the frame, in drawing order.</summary>
@@ -66,8 +68,8 @@ public sealed class DrawList
     /// </summary>
     public void Sort()
     {
+        SortByKeys();
         Span<DrawCommand> all = _commands.AsSpan(0, _count);
-        all.Sort(Order);
         int start = 0;
         while (start < _count)
         {
@@ -84,19 +86,34 @@ public sealed class DrawList
     /// <summary>Copies the commands out (tests keep a frame this way).</summary>
     public DrawCommand[] ToArray() => Commands.ToArray();
 
-    private static int CompareCommands(DrawCommand a, DrawCommand b)
+    // A command's Order is its index here, so the keys alone settle the order; each command then moves once.
+    private void SortByKeys()
     {
-        int c = a.View.CompareTo(b.View);
-        if (c != 0)
+        if (_keys.Length < _count)
         {
-            return c;
+            _keys = new DrawOrderKey[_commands.Length];
+            _sorted = new DrawCommand[_commands.Length];
         }
-        c = a.PanelDepth.CompareTo(b.PanelDepth);
-        if (c != 0)
+        bool inOrder = true;
+        for (int i = 0; i < _count; i++)
         {
-            return c;
+            _keys[i] = new DrawOrderKey(in _commands[i], i);
+            if (i > 0 && inOrder && _keys[i - 1].CompareTo(_keys[i]) > 0)
+            {
+                inOrder = false;
+            }
         }
-        c = a.Depth.CompareTo(b.Depth);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
+        if (inOrder)
+        {
+            return;
+        }
+        _keys.AsSpan(0, _count).Sort();
+        for (int i = 0; i < _count; i++)
+        {
+            _sorted[i] = _commands[_keys[i].Index];
+        }
+        (_commands, _sorted) = (_sorted, _commands);
+        // The old array would otherwise keep the frame's texts and materials alive.
+        Array.Clear(_sorted, 0, _count);
     }
 }

@@ -159,15 +159,15 @@ public sealed partial class Engine : IDisposable
         RunStarts();
         while (Clock.TryTakeFixedStep())
         {
-            ForEachLive(static c => c.FixedUpdate());
+            ForEachLive(static c => c.FixedUpdate(), FrameHooks.FixedUpdate);
             Routines.RunFixedStep();
         }
-        ForEachLive(static c => c.Update());
+        ForEachLive(static c => c.Update(), FrameHooks.Update);
         Routines.RunFramePhase();
-        ForEachLive(static c => c.LateUpdate());
+        ForEachLive(static c => c.LateUpdate(), FrameHooks.LateUpdate);
         Audio.Update(Clock.UnscaledDeltaTime);
         Render();
-        ForEachLive(static c => c.OnEndOfFrame());
+        ForEachLive(static c => c.OnEndOfFrame(), FrameHooks.OnEndOfFrame);
         Routines.RunEndOfFrame();
         ProcessDestroys();
         Settings.ReportWriteFailures();
@@ -232,6 +232,7 @@ public sealed partial class Engine : IDisposable
 
     internal void Register(Component component)
     {
+        component.Hooks = FrameHookTable.Of(component.GetType());
         _components.Add(component);
         if (component is IDrawable drawable)
         {
@@ -252,13 +253,15 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    private void ForEachLive(Action<Component> hook)
+    // With a frame hook named, only the components whose type overrides it are called; without one
+    // (a pause, the quit) every live component is.
+    private void ForEachLive(Action<Component> hook, FrameHooks which = FrameHooks.None)
     {
         int count = _components.Count;
         for (int i = 0; i < count; i++)
         {
             Component c = _components[i];
-            if (c.Live && c.Started)
+            if (c.Live && c.Started && (which == FrameHooks.None || (c.Hooks & which) != 0))
             {
                 Invoke(c, hook);
             }

@@ -64,6 +64,48 @@ public sealed class BatchOrderTests
         Assert.Equal(["back", "cover", "front"], list.ToArray().Select(c => c.Name));
     }
 
+    [Fact]
+    public void Long_lists_out_of_order_sort_by_view_panel_depth_and_adding_over_several_frames()
+    {
+        using var host = new HeadlessHost();
+        Camera first = host.Engine.CreateObject("first").AddComponent<Camera>();
+        Camera second = host.Engine.CreateObject("second").AddComponent<Camera>();
+        DrawList list = host.Engine.Draw;
+        // Texts never move for batching, so what comes out is the sort alone; 700 commands outgrow the
+        // list's first arrays, and the second frame sorts into the arrays the first one swapped.
+        for (int frame = 0; frame < 2; frame++)
+        {
+            list.Clear();
+            var added = new List<(int View, int Panel, int Depth, int Order)>();
+            foreach (Camera cam in new[] { first, second })
+            {
+                list.BeginView(cam);
+                for (int i = 0; i < 350; i++)
+                {
+                    int panel = (i * 7 + frame) % 3;
+                    int depth = (i * 13) % 5;
+                    added.Add((list.CurrentView, panel, depth, added.Count));
+                    list.Add(new DrawCommand
+                    {
+                        Kind = DrawKind.Text,
+                        Text = "x",
+                        Name = added.Count.ToString(),
+                        PanelDepth = panel,
+                        Depth = depth,
+                        Size = new Vector2(10, 10),
+                        Color = Color.White,
+                    });
+                }
+            }
+
+            list.Sort();
+
+            string[] expected = added.OrderBy(a => a.View).ThenBy(a => a.Panel).ThenBy(a => a.Depth).ThenBy(a => a.Order)
+                .Select(a => (a.Order + 1).ToString()).ToArray();
+            Assert.Equal(expected, list.ToArray().Select(c => c.Name));
+        }
+    }
+
     private static DrawCommand Box(string picture, string name, int depth, float x, float size = 10) => new()
     {
         Kind = DrawKind.Sprite,

@@ -99,6 +99,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_that_override_a_few_hooks_get_those_and_the_pause_whatever_they_override()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.CreateObject("u").AddComponent(new UpdateOnly { Journal = journal });
+        host.Engine.CreateObject("l").AddComponent(new LateOnTopOfUpdate { Journal = journal });
+        host.Engine.CreateObject("p").AddComponent(new PauseOnly { Journal = journal });
+        host.Step();
+        journal.Clear();
+        host.Step();
+        host.Engine.NotifyPause(true);
+        Assert.Equal(new[] { "u.Update", "l.Update", "l.LateUpdate", "p.Pause" }, journal);
+    }
+
+    [Fact]
     public void Pause_and_quit_reach_every_active_component()
     {
         using var host = new HeadlessHost();

@@ -38,3 +38,25 @@ internal sealed class RoutineHost : Component
 {
     public IEnumerator Run(Func<IEnumerator> body) => body();
 }
+
+/// <summary>Overrides Update alone; its name tag is its object's name.</summary>
+internal class UpdateOnly : Component
+{
+    public List<string> Journal { get; set; } = new();
+
+    protected internal override void Update() => Journal.Add(GameObject.Name + ".Update");
+}
+
+/// <summary>Inherits its Update and adds a LateUpdate.</summary>
+internal sealed class LateOnTopOfUpdate : UpdateOnly
+{
+    protected internal override void LateUpdate() => Journal.Add(GameObject.Name + ".LateUpdate");
+}
+
+/// <summary>Overrides no frame hook, only the pause.</summary>
+internal sealed class PauseOnly : Component
+{
+    public List<string> Journal { get; set; } = new();
+
+    protected internal override void OnApplicationPause(bool pauseStatus) => Journal.Add(GameObject.Name + ".Pause");
+}
