@@ -179,11 +179,16 @@ public sealed class CMainMenuWindow : CWindow
     {
         if (m_ThemaStepProgressValue != null)
         {
-            // A merge that reaches a new step updates it mid-turn: written without a new string.
+            // A merge that reaches a new step updates it mid-turn: written without a new string. The
+            // numbers are formatted one by one, not through an interpolated text, whose formatting may
+            // box them until the runtime has optimised it.
             Span<char> text = stackalloc char[24];
-            if (text.TryWrite(CultureInfo.InvariantCulture, $"{step + 1}/{max}", out int length))
+            if ((step + 1).TryFormat(text, out int first, default, CultureInfo.InvariantCulture) &&
+                first < text.Length &&
+                max.TryFormat(text[(first + 1)..], out int second, default, CultureInfo.InvariantCulture))
             {
-                m_ThemaStepProgressValue.SetText(text[..length]);
+                text[first] = '/';
+                m_ThemaStepProgressValue.SetText(text[..(first + 1 + second)]);
             }
         }
         if (bar)
