@@ -15,6 +15,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     // a busy moment in play, such as a quick run of merges, never makes the first of them.
     private const int VoicesAhead = 16;
     private const int AliasesAhead = 8;
+    // How often the ends of voices are looked for, in seconds (a little under a frame at 60 fps).
+    private const float LookEvery = 1f / 61f;
     // Loaded samples and their idle aliases, by the clip's resource name.
     private readonly Dictionary<string, Sound> _samples = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<Sound>> _idleAliases = new(StringComparer.Ordinal);
@@ -25,6 +27,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<int> _finished = new(VoicesAhead);
     private readonly Log _log;
     private int _next = 1;
+    private float _sinceLook = LookEvery;
     // A stream opened ahead of its play (see Prepare), by its file.
     private string? _preparedFile;
     private Music _prepared;
@@ -200,6 +203,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc/>
     public void Update(float realDeltaTime)
     {
+        // Asking whether a voice still plays takes the mixer's lock, which the mixing thread holds most
+        // of the time: at the game's rate every frame looks, a faster loop looks 60 times a second.
+        _sinceLook += realDeltaTime;
+        bool look = _sinceLook >= LookEvery;
+        if (look)
+        {
+            _sinceLook = 0f;
+        }
         foreach (KeyValuePair<int, Voice> pair in _voices)
         {
             Voice v = pair.Value;
@@ -210,12 +221,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             if (v.IsMusic)
             {
                 Rl.UpdateMusicStream(v.Music);
-                if (!v.Loop && !Rl.IsMusicStreamPlaying(v.Music))
+                if (look && !v.Loop && !Rl.IsMusicStreamPlaying(v.Music))
                 {
                     _finished.Add(pair.Key);
                 }
             }
-            else if (!Rl.IsSoundPlaying(v.Sound))
+            else if (look && !Rl.IsSoundPlaying(v.Sound))
             {
                 // Loaded sounds do not loop by themselves: start a looping one again where it ended.
                 if (v.Loop)

@@ -18,7 +18,6 @@ public abstract class Component
     internal bool Live;
     internal bool Destroyed;
     internal bool DestroyPending;
-    internal FrameHooks Hooks;
 
     /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");

@@ -80,6 +80,11 @@ public sealed partial class Engine
         if (_compactComponents)
         {
             _components.RemoveAll(static c => c.Destroyed);
+            _fixedUpdates.RemoveAll(static c => c.Destroyed);
+            _updates.RemoveAll(static c => c.Destroyed);
+            _lateUpdates.RemoveAll(static c => c.Destroyed);
+            _endOfFrames.RemoveAll(static c => c.Destroyed);
+            _unstarted.RemoveAll(static c => c.Destroyed);
             _drawables.RemoveAll(static d => ((Component)d).Destroyed);
             _objects.RemoveAll(static g => g.IsDestroyed);
             _compactComponents = false;

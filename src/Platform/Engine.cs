@@ -11,7 +11,16 @@ namespace MeadowMerge.Platform;
 public sealed partial class Engine : IDisposable
 {
     private readonly List<Component> _components = new();
+    // The components whose type overrides each frame hook, and those not started yet, in the order they
+    // came: most components override one hook or none, and most never start (pools, closed windows), so
+    // the frame visits a few hundred components instead of every one five times.
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _endOfFrames = new();
+    private readonly List<Component> _unstarted = new();
     private readonly List<IDrawable> _drawables = new();
+    private readonly List<IDrawable> _liveDrawables = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<GameObject> _objects = new();
     private readonly List<Camera> _cameras = new();
@@ -159,15 +168,15 @@ public sealed partial class Engine : IDisposable
         RunStarts();
         while (Clock.TryTakeFixedStep())
         {
-            ForEachLive(static c => c.FixedUpdate(), FrameHooks.FixedUpdate);
+            ForEachLive(_fixedUpdates, static c => c.FixedUpdate());
             Routines.RunFixedStep();
         }
-        ForEachLive(static c => c.Update(), FrameHooks.Update);
+        ForEachLive(_updates, static c => c.Update());
         Routines.RunFramePhase();
-        ForEachLive(static c => c.LateUpdate(), FrameHooks.LateUpdate);
+        ForEachLive(_lateUpdates, static c => c.LateUpdate());
         Audio.Update(Clock.UnscaledDeltaTime);
         Render();
-        ForEachLive(static c => c.OnEndOfFrame(), FrameHooks.OnEndOfFrame);
+        ForEachLive(_endOfFrames, static c => c.OnEndOfFrame());
         Routines.RunEndOfFrame();
         ProcessDestroys();
         Settings.ReportWriteFailures();
@@ -200,7 +209,7 @@ public sealed partial class Engine : IDisposable
             Application.PauseWasBackground = background;
         }
         Application.IsPaused = paused;
-        ForEachLive(c => c.OnApplicationPause(paused));
+        ForEachLive(_components, c => c.OnApplicationPause(paused));
     }
 
     /// <summary>
@@ -209,7 +218,7 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public void Shutdown()
     {
-        ForEachLive(static c => c.OnApplicationQuit());
+        ForEachLive(_components, static c => c.OnApplicationQuit());
         if (Settings.IsDirty)
         {
             Settings.Flush();
@@ -232,36 +241,55 @@ public sealed partial class Engine : IDisposable
 
     internal void Register(Component component)
     {
-        component.Hooks = FrameHookTable.Of(component.GetType());
         _components.Add(component);
+        _unstarted.Add(component);
+        FrameHooks hooks = FrameHookTable.Of(component.GetType());
+        AddIf(hooks, FrameHooks.FixedUpdate, _fixedUpdates, component);
+        AddIf(hooks, FrameHooks.Update, _updates, component);
+        AddIf(hooks, FrameHooks.LateUpdate, _lateUpdates, component);
+        AddIf(hooks, FrameHooks.OnEndOfFrame, _endOfFrames, component);
         if (component is IDrawable drawable)
         {
             _drawables.Add(drawable);
         }
     }
 
-    private void RunStarts()
+    private static void AddIf(FrameHooks hooks, FrameHooks hook, List<Component> list, Component component)
     {
-        for (int i = 0; i < _components.Count; i++)
+        if ((hooks & hook) != 0)
         {
-            Component c = _components[i];
-            if (c.Live && !c.Started)
-            {
-                c.Started = true;
-                Invoke(c, static x => x.Start());
-            }
+            list.Add(component);
         }
     }
 
-    // With a frame hook named, only the components whose type overrides it are called; without one
-    // (a pause, the quit) every live component is.
-    private void ForEachLive(Action<Component> hook, FrameHooks which = FrameHooks.None)
+    private void RunStarts()
     {
-        int count = _components.Count;
+        // An index loop: a Start may add components, which start in this same pass.
+        bool started = false;
+        for (int i = 0; i < _unstarted.Count; i++)
+        {
+            Component c = _unstarted[i];
+            if (c.Live && !c.Started)
+            {
+                c.Started = true;
+                started = true;
+                Invoke(c, static x => x.Start());
+            }
+        }
+        if (started)
+        {
+            _unstarted.RemoveAll(static c => c.Started);
+        }
+    }
+
+    // Components added during the pass wait for the next one.
+    private void ForEachLive(List<Component> components, Action<Component> hook)
+    {
+        int count = components.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
-            if (c.Live && c.Started && (which == FrameHooks.None || (c.Hooks & which) != 0))
+            Component c = components[i];
+            if (c.Live && c.Started)
             {
                 Invoke(c, hook);
             }
@@ -297,13 +325,24 @@ public sealed partial class Engine : IDisposable
             }
             _cameraOrder[j + 1] = c;
         }
+        // Most drawables sit in pools or closed windows: find the live ones once, not once a camera.
+        _liveDrawables.Clear();
+        // Sized with the drawables, so a busier frame (more pieces live) does not grow it.
+        _liveDrawables.EnsureCapacity(_drawables.Count);
+        for (int i = 0; i < _drawables.Count; i++)
+        {
+            if (((Component)_drawables[i]).Live)
+            {
+                _liveDrawables.Add(_drawables[i]);
+            }
+        }
         foreach (Camera camera in _cameraOrder)
         {
             Draw.BeginView(camera);
             int mask = camera.CullingMask;
-            for (int i = 0; i < _drawables.Count; i++)
+            for (int i = 0; i < _liveDrawables.Count; i++)
             {
-                IDrawable d = _drawables[i];
+                IDrawable d = _liveDrawables[i];
                 var c = (Component)d;
                 if (c.Live && (mask & LayerTable.Mask(c.GameObject.Layer)) != 0)
                 {
@@ -318,6 +357,7 @@ public sealed partial class Engine : IDisposable
                 }
             }
         }
+        _liveDrawables.Clear();
         Ads.Draw(Draw);
         Draw.Sort();
         _backend.Render(Draw);
