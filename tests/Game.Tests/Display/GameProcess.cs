@@ -154,6 +154,9 @@ internal sealed class GameProcess : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>How the ended process ended: its exit code and its last lines, for a failure's message.</summary>
+    public string Ending() => $"exit code {_process.ExitCode}, its last lines:\n{Tail()}";
+
     /// <summary>The window's X id, once <see cref="WaitForBoard"/> found it.</summary>
     public string Window => _window;
 

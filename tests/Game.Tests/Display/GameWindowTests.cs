@@ -61,14 +61,16 @@ public sealed class GameWindowTests : IDisposable
     {
         foreach (string how in (string[])["windowclose", "windowkill"])
         {
+            string ending;
             using (var game = GameProcess.Start(_dataDir, Width, Height))
             {
                 game.WaitForBoard();
                 File.Delete(Path.Combine(_dataDir, "settings.json"));
                 game.FromOutside(how);
                 game.WaitForEnd();
+                ending = game.Ending();
             }
-            Assert.True(File.Exists(Path.Combine(_dataDir, "settings.json")), how + ": nothing was saved");
+            Assert.True(File.Exists(Path.Combine(_dataDir, "settings.json")), how + ": nothing was saved; " + ending);
             Assert.Equal(2, Tiles(ReadBoard()).Count(t => t >= 0));
         }
     }
